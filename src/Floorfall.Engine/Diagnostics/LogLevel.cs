@@ -1,0 +1,7 @@
+namespace Floorfall.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

@@ -1,0 +1,3 @@
+namespace Floorfall.Engine;
+
+public readonly record struct LogLine(LogLevel Level, string Message);

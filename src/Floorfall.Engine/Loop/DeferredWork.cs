@@ -1,0 +1,58 @@
+namespace Floorfall.Engine;
+
+/// <summary>
+/// Continuations run on the main thread after a wall-clock delay, checked at the end of every frame.
+/// Game time and the time scale do not affect them.
+/// </summary>
+public sealed class DeferredWork
+{
+    private readonly Clock clock;
+    private readonly List<(double Due, long Order, Action Work)> waiting = new();
+    private long nextOrder;
+
+    internal DeferredWork(Clock clock)
+    {
+        this.clock = clock;
+    }
+
+    public int Count => waiting.Count;
+
+    /// <summary>Runs <paramref name="work"/> after <paramref name="seconds"/> of real time; 0 runs it before returning.</summary>
+    public void After(double seconds, Action work)
+    {
+        if (!(seconds >= 0)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay cannot be negative");
+        if (seconds == 0)
+        {
+            work();
+            return;
+        }
+        waiting.Add((clock.RealTime + seconds, nextOrder++, work));
+    }
+
+    internal void RunDue()
+    {
+        if (waiting.Count == 0) return;
+        var now = clock.RealTime;
+        while (true)
+        {
+            var next = -1;
+            for (var i = 0; i < waiting.Count; i++)
+            {
+                if (waiting[i].Due > now) continue;
+                if (next < 0 || waiting[i].Due < waiting[next].Due ||
+                    (waiting[i].Due == waiting[next].Due && waiting[i].Order < waiting[next].Order)) next = i;
+            }
+            if (next < 0) return;
+            var work = waiting[next].Work;
+            waiting.RemoveAt(next);
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                Log.Error("Deferred work failed", e);
+            }
+        }
+    }
+}

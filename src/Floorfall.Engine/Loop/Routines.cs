@@ -1,0 +1,77 @@
+using System.Collections;
+
+namespace Floorfall.Engine;
+
+/// <summary>
+/// Routines that run across frames. A routine runs up to its first yield when started, then resumes
+/// once per frame (after the frame hooks): <c>yield return null</c> waits one frame,
+/// <c>yield return new WaitForRealSeconds(s)</c> waits real seconds.
+/// </summary>
+public sealed class Routines
+{
+    private readonly Clock clock;
+    private readonly List<Routine> running = new();
+
+    internal Routines(Clock clock)
+    {
+        this.clock = clock;
+    }
+
+    public int Count => running.Count;
+
+    public Routine Start(IEnumerator body, object? owner = null)
+    {
+        var routine = new Routine(body, owner);
+        running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public void Stop(Routine routine) => routine.IsRunning = false;
+
+    /// <summary>Stops every routine started for this owner.</summary>
+    public void StopAll(object owner)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            if (ReferenceEquals(running[i].Owner, owner)) running[i].IsRunning = false;
+        }
+    }
+
+    public void StopAll()
+    {
+        foreach (var r in running) r.IsRunning = false;
+    }
+
+    internal void Advance()
+    {
+        // Routines started during this pass already ran their first step.
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (r.IsRunning && clock.RealTime >= r.WakeAtRealTime) Step(r);
+        }
+        running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private void Step(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Routine of {r.Owner ?? "the engine"} failed", e);
+            more = false;
+        }
+        if (!more)
+        {
+            r.IsRunning = false;
+            return;
+        }
+        r.WakeAtRealTime = r.Body.Current is WaitForRealSeconds wait ? clock.RealTime + wait.Seconds : 0;
+    }
+}

@@ -1,0 +1,240 @@
+namespace Floorfall.Engine;
+
+/// <summary>
+/// The live scene: its root objects in creation order, the dispatch lists of the per-tick hooks,
+/// the components waiting for their start hook and the destructions that wait for their time.
+/// Main thread only.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<(SceneObject Target, float Time)> delayedDestructions = new();
+
+    internal Scene(Runtime runtime)
+    {
+        Runtime = runtime;
+    }
+
+    internal Runtime Runtime { get; }
+
+    /// <summary>Build index of the scene last loaded; -1 before any load.</summary>
+    public int BuildIndex { get; internal set; } = -1;
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Brings a detached object tree to life as a scene root and runs its creation hooks.</summary>
+    public SceneObject Spawn(SceneObject root)
+    {
+        if (root.IsDestroyed || root.Scene is not null)
+        {
+            Log.Error($"Cannot spawn '{root.Name}': it is already live or destroyed");
+            return root;
+        }
+        if (root.Node.Parent is not null) root.Node.DetachFromParent();
+        AddRoot(root);
+        Adopt(root);
+        return root;
+    }
+
+    /// <summary>Runs a template's recipe and spawns the copy at a world pose, with no parent.</summary>
+    public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        var copy = template.Build();
+        copy.Node.LocalPosition = position;
+        copy.Node.LocalRotation = rotation;
+        return Spawn(copy);
+    }
+
+    /// <summary>Runs a template's recipe at the template's own pose, with no parent.</summary>
+    public SceneObject Instantiate(Template template) => Spawn(template.Build());
+
+    /// <summary>Runs a template's recipe and puts the copy under a parent, keeping the template's local placement.</summary>
+    public SceneObject Instantiate(Template template, Node parent)
+    {
+        var copy = template.Build();
+        copy.Node.SetParent(parent, keepWorldPlacement: false);
+        if (parent.Object.Scene is null) Log.Error($"'{template.Name}' was instantiated under detached '{parent.Name}'");
+        return copy;
+    }
+
+    internal void AddRoot(SceneObject root)
+    {
+        if (!roots.Contains(root)) roots.Add(root);
+    }
+
+    internal void RemoveRoot(SceneObject root) => roots.Remove(root);
+
+    /// <summary>Makes a detached tree part of this scene and runs the creation hooks of its active objects, in scene order.</summary>
+    internal void Adopt(SceneObject top)
+    {
+        SetSceneRecursive(top);
+        if (top.ActiveInHierarchy) RunCreationHooks(top);
+    }
+
+    private void SetSceneRecursive(SceneObject obj)
+    {
+        obj.Scene = this;
+        foreach (var c in obj.Components) ListsDirty(c);
+        for (var i = 0; i < obj.Node.ChildCount; i++) SetSceneRecursive(obj.Node.GetChild(i).Object);
+    }
+
+    /// <summary>Creation then enable hooks, object by object, depth first; inactive branches wait for their first activation.</summary>
+    private void RunCreationHooks(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!obj.ActiveInHierarchy) return;
+            BringToLife(components[i]);
+        }
+        for (var i = 0; i < obj.Node.ChildCount; i++)
+        {
+            var child = obj.Node.GetChild(i).Object;
+            if (child.ActiveInHierarchy) RunCreationHooks(child);
+        }
+    }
+
+    private void BringToLife(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            pendingStart.Add(c);
+            HookCalls.Create(c);
+        }
+        if (c.Enabled && !c.EnabledHookRan && c.IsActiveAndEnabled)
+        {
+            c.EnabledHookRan = true;
+            HookCalls.Enabled(c);
+        }
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        ListsDirty(c);
+        if (c.Object.ActiveInHierarchy) BringToLife(c);
+    }
+
+    internal void ComponentEnabledChanged(Component c)
+    {
+        if (!c.Object.ActiveInHierarchy || !c.Created || c.IsDestroyed) return;
+        if (c.Enabled && !c.EnabledHookRan)
+        {
+            c.EnabledHookRan = true;
+            HookCalls.Enabled(c);
+        }
+        else if (!c.Enabled && c.EnabledHookRan)
+        {
+            c.EnabledHookRan = false;
+            HookCalls.Disabled(c);
+        }
+    }
+
+    internal void ActivationChanged(SceneObject top, bool nowActive)
+    {
+        if (nowActive) RunCreationHooks(top);
+        else RunDisableHooks(top);
+    }
+
+    private void RunDisableHooks(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.EnabledHookRan)
+            {
+                c.EnabledHookRan = false;
+                HookCalls.Disabled(c);
+            }
+            Runtime.Routines.StopAll(c);
+        }
+        for (var i = 0; i < obj.Node.ChildCount; i++)
+        {
+            var child = obj.Node.GetChild(i).Object;
+            // Children that were already inactive had their disable hooks run back then.
+            if (child.ActiveSelf) RunDisableHooks(child);
+        }
+    }
+
+    /// <summary>Runs start hooks of components that are alive, enabled and not yet started, by execution order.</summary>
+    internal void RunPendingStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        pendingStart.Sort(HookOrder.Comparer);
+        // Snapshot by count: components created by a start hook start in the next pass.
+        var count = pendingStart.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            HookCalls.Start(c);
+        }
+        pendingStart.RemoveAll(c => c.Started || c.IsDestroyed);
+    }
+
+    internal void DestroyLater(SceneObject target, float delay) =>
+        delayedDestructions.Add((target, Runtime.Clock.Time + delay));
+
+    internal void RunDelayedDestructions()
+    {
+        if (delayedDestructions.Count == 0) return;
+        var now = Runtime.Clock.Time;
+        for (var i = 0; i < delayedDestructions.Count; i++)
+        {
+            var (target, time) = delayedDestructions[i];
+            if (time > now) continue;
+            delayedDestructions.RemoveAt(i--);
+            if (!target.IsDestroyed) DestroyNow(target);
+        }
+    }
+
+    /// <summary>Takes the object out of the scene and every search, then runs the disable and destroy hooks of its tree.</summary>
+    internal void DestroyNow(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
+        var wasActive = target.ActiveInHierarchy;
+        if (target.Node.Parent is null) RemoveRoot(target);
+        else target.Node.DetachFromParent();
+        TearDown(target, wasActive);
+    }
+
+    private void TearDown(SceneObject obj, bool active)
+    {
+        obj.IsDestroyed = true;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            c.IsDestroyed = true;
+            ListsDirty(c);
+            Runtime.Routines.StopAll(c);
+            if (active && c.EnabledHookRan)
+            {
+                c.EnabledHookRan = false;
+                HookCalls.Disabled(c);
+            }
+            if (c.Created) HookCalls.Destroyed(c);
+        }
+        for (var i = 0; i < obj.Node.ChildCount; i++)
+        {
+            var child = obj.Node.GetChild(i).Object;
+            TearDown(child, active && child.ActiveSelf);
+        }
+        obj.Scene = null;
+    }
+
+    /// <summary>Destroys every root that is not marked to survive scene loads.</summary>
+    internal void Clear()
+    {
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (!roots[i].SurvivesSceneLoads) DestroyNow(roots[i]);
+        }
+        delayedDestructions.RemoveAll(d => d.Target.IsDestroyed);
+    }
+}
