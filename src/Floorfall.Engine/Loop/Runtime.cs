@@ -1,6 +1,3 @@
-using Floorfall.Engine.Physics;
-using Floorfall.Engine.Tweening;
-
 namespace Floorfall.Engine;
 
 /// <summary>

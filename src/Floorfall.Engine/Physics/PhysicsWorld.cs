@@ -1,4 +1,4 @@
-namespace Floorfall.Engine.Physics;
+namespace Floorfall.Engine;
 
 /// <summary>The physics world of a runtime. Stepped by the loop once per fixed step.</summary>
 public sealed class PhysicsWorld

@@ -1,4 +1,4 @@
-namespace Floorfall.Engine.Tweening;
+namespace Floorfall.Engine;
 
 /// <summary>Runs every tween of a runtime; advanced once per frame with scaled frame time.</summary>
 public sealed class TweenEngine
