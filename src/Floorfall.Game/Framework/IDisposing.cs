@@ -1,0 +1,6 @@
+namespace Tavon;
+
+public interface IDisposing : IGameSystem
+{
+    void OnDispose();
+}

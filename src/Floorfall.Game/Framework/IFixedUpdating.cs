@@ -1,0 +1,6 @@
+namespace Tavon;
+
+public interface IFixedUpdating : IGameSystem
+{
+    void OnFixedUpdate();
+}

@@ -1,0 +1,6 @@
+namespace Tavon;
+
+public interface IUpdating : IGameSystem
+{
+    void OnUpdate();
+}

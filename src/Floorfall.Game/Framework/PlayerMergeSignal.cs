@@ -1,0 +1,5 @@
+namespace Tavon;
+
+public sealed class PlayerMergeSignal : Signal
+{
+}

@@ -1,0 +1,23 @@
+namespace Tavon;
+
+/// <summary>Stores records as JSON text in the preferences store.</summary>
+public static class SaveExtension
+{
+    public static void Save<T>(T value, string id) where T : class => Preferences.SetString(id, JsonRecords.Write(value));
+
+    /// <summary>
+    /// Overwrites the fields of <paramref name="value"/> from the stored text, if any. Text that is
+    /// not a valid record leaves the defaults in place for what could not be read.
+    /// </summary>
+    public static T Override<T>(string id, T value) where T : class
+    {
+        if (Preferences.Has(id)) JsonRecords.TryOverlay(Preferences.GetString(id), value);
+        return value;
+    }
+
+    public static T Load<T>(string id, T defaultValue) where T : class, new()
+    {
+        if (!Preferences.Has(id)) return defaultValue;
+        return JsonRecords.Read<T>(Preferences.GetString(id)) ?? defaultValue;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tavon;
+
+public interface IUIScreen : IUIElement
+{
+    EGamestate Type { get; }
+
+    void Open();
+
+    void Close();
+}
