@@ -1,0 +1,31 @@
+using Tavon;
+
+/// <summary>The authored tunable values: one entry for every key, with the range the settings panel offers.</summary>
+public static class TunableValues
+{
+    public static GameConfig Create() => new(
+    [
+        new GameValueConfig(EGameValue.MoveSpeed, 7f, 4f, 12f),
+        new GameValueConfig(EGameValue.RotationSpeed, 160f, 60f, 300f),
+        new GameValueConfig(EGameValue.CellFadeTime, 1f, 0.2f, 3f),
+        new GameValueConfig(EGameValue.CellFallTime, 0.5f, 0.2f, 2f),
+        new GameValueConfig(EGameValue.CellBackTime, 2f, 0.5f, 6f),
+        new GameValueConfig(EGameValue.JumpSTR, 9f, 4f, 16f),
+        new GameValueConfig(EGameValue.GravitySTR, 25f, 9.81f, 40f),
+        new GameValueConfig(EGameValue.ColorPerStack, 0f, 0f, 1f),
+        new GameValueConfig(EGameValue.ColorMax, 0f, 0f, 1f),
+        new GameValueConfig(EGameValue.DisplayHexes, 0f, 0f, 1f),
+        new GameValueConfig(EGameValue.PlayerSpeedX, 100f, 30f, 240f),
+        // Negative: the push points away from the wall, back into the arena.
+        new GameValueConfig(EGameValue.HitImpulse, -9f, -20f, 0f),
+        new GameValueConfig(EGameValue.CharacterSize, 1f, 0.5f, 2f),
+        new GameValueConfig(EGameValue.ScaleCamera, 1f, 0.5f, 2f),
+        new GameValueConfig(EGameValue.RandomColorSpawn, 0f, 0f, 1f),
+        new GameValueConfig(EGameValue.ColorSpawnDelay, 0f, 0f, 1f),
+        new GameValueConfig(EGameValue.PlayerSpeedIncrease, 1.3f, 1f, 2f),
+        new GameValueConfig(EGameValue.LevelTime, 60f, 20f, 180f),
+        new GameValueConfig(EGameValue.NeedWalls, 1f, 0f, 1f),
+        // At 2 the tile area's scale (2, 1, 2) is uniform, so the hexagons are regular.
+        new GameValueConfig(EGameValue.levelWidth, 2f, 1.5f, 3f),
+    ]);
+}

@@ -1,0 +1,126 @@
+using Floorfall.Engine;
+using Floorfall.Engine.Testing;
+using Tavon;
+
+namespace Floorfall.Game.Tests.Framework;
+
+/// <summary>
+/// A small scene for the framework: an entry object with its installers, state setups whose
+/// children carry probe systems, a screen per state and the shared background.
+/// </summary>
+public sealed class FrameworkScene : IDisposable
+{
+    private readonly List<StateSpec> states = new();
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "floorfall-tests-" + Guid.NewGuid().ToString("N"));
+
+    public FrameworkScene()
+    {
+        Directory.CreateDirectory(dataFolder);
+        Preferences.Use(new PreferencesStore(Path.Combine(dataFolder, "preferences.json")));
+        ProbeSystem.Journal.Clear();
+        Config = new GameConfig([new GameValueConfig(EGameValue.LevelTime, 60, 10, 120)]);
+    }
+
+    public GameConfig Config { get; }
+
+    public EGamestate[] StartOrder { get; set; } = [EGamestate.Loading];
+
+    public bool WithPlayerDataInstaller { get; set; } = true;
+
+    public bool WithGameStateInstaller { get; set; } = true;
+
+    public bool WithInjectionsInstaller { get; set; } = true;
+
+    public List<EGamestate> Screens { get; } = new();
+
+    public HeadlessHost? Host { get; private set; }
+
+    public string PreferencesPath => Path.Combine(dataFolder, "preferences.json");
+
+    public Image Background { get; private set; } = null!;
+
+    public FrameworkScene State(EGamestate type, bool restarting, EGamestate[] allowed, params Type?[] systems)
+    {
+        states.Add(new StateSpec(type, restarting, allowed, systems));
+        return this;
+    }
+
+    public HeadlessHost Start()
+    {
+        var registry = new SceneRegistry();
+        registry.Register(0, "framework", Build);
+        Host = new HeadlessHost(registry);
+        Host.LoadScene(0);
+        Host.RunFrames(1);
+        return Host;
+    }
+
+    public T System<T>() where T : Component => Host!.Scene.FindFirst<T>()!;
+
+    public UIScreen Screen(EGamestate type) => Host!.Scene.FindAll<UIScreen>().Single(s => s.Type == type);
+
+    public bool IsOpen(EGamestate type) => Screen(type).screen!.ActiveSelf;
+
+    private void Build(SceneBuilder scene)
+    {
+        var entry = scene.Root("Entry");
+        entry.AddComponent<Bootstrap>().config = Config;
+        if (WithPlayerDataInstaller) Child(entry, "PlayerData").AddComponent<PlayerDataInstaller>();
+        if (WithGameStateInstaller)
+        {
+            var installer = Child(entry, "States").AddComponent<GameStateInstaller>();
+            installer.useArray = true;
+            installer.getFromScene = true;
+            installer.gameStatesOrder = StartOrder;
+        }
+        if (WithInjectionsInstaller) Child(entry, "Injections").AddComponent<InjectionsInstaller>();
+
+        foreach (var spec in states)
+        {
+            var setupObject = scene.Root(spec.Type.ToString());
+            var setup = setupObject.AddComponent<GameStateSetuper>();
+            setup.type = spec.Type;
+            setup.isRestarting = spec.Restarting;
+            setup.allowedTransitions = spec.Allowed;
+            foreach (var system in spec.Systems)
+            {
+                var holder = Child(setupObject, system?.Name ?? "empty");
+                if (system is not null) holder.AddComponent((Component)Activator.CreateInstance(system)!);
+            }
+        }
+
+        var ui = scene.Root("UI");
+        var manager = ui.AddComponent<UIManager>();
+        var backgroundObject = Child(ui, "Background");
+        Background = backgroundObject.AddComponent<Image>();
+        manager.backgroundScreen = Background;
+        foreach (var type in Screens)
+        {
+            var screenObject = Child(ui, type + " screen");
+            screenObject.AddComponent<UIScreen>().type = type;
+            Child(screenObject, "Content");
+        }
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Node.SetParent(parent.Node);
+        return child;
+    }
+
+    public void Dispose()
+    {
+        Host?.Dispose();
+        Preferences.Use(new PreferencesStore(Path.Combine(dataFolder, "unused.json")));
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private sealed record StateSpec(EGamestate Type, bool Restarting, EGamestate[] Allowed, Type?[] Systems);
+}

@@ -1,0 +1,54 @@
+using Tavon;
+
+namespace Floorfall.Game.Tests.Framework;
+
+/// <summary>A gameplay system that writes its steps into a journal; one subclass per state slot because systems are keyed by class.</summary>
+public abstract class ProbeSystem : GameSystem, IIniting, IUpdating, IFixedUpdating, IDisposing
+{
+    public static List<string> Journal { get; } = new();
+
+    public Action? OnUpdateAction { get; set; }
+
+    public PlayerData Player => player;
+
+    public GameConfig Config => config;
+
+    public GameData Game => game;
+
+    private string Label => GetType().Name;
+
+    public void OnInit() => Journal.Add($"{Label}.init");
+
+    public void OnUpdate()
+    {
+        Journal.Add($"{Label}.update");
+        OnUpdateAction?.Invoke();
+    }
+
+    public void OnFixedUpdate() => Journal.Add($"{Label}.fixed");
+
+    public void OnDispose() => Journal.Add($"{Label}.dispose");
+}
+
+public sealed class SysA : ProbeSystem { }
+
+public sealed class SysB : ProbeSystem { }
+
+public sealed class SysC : ProbeSystem { }
+
+public sealed class SysD : ProbeSystem { }
+
+public sealed class SysE : ProbeSystem { }
+
+/// <summary>A system with only an init step and a field whose type is a base of the config asset's class.</summary>
+public sealed class LooseSystem : GameSystem, IIniting
+{
+    public object? anything;
+    private PlayerData? ownPrivate;
+
+    public PlayerData? OwnPrivate => ownPrivate;
+
+    public void OnInit()
+    {
+    }
+}
