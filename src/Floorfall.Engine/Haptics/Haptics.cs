@@ -9,6 +9,7 @@ public static class Haptics
     private static IHaptics backend = new SilentHaptics();
 
     /// <summary>The device patterns go to; setting null restores the silent backend.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static IHaptics Backend
     {
         get => backend;
