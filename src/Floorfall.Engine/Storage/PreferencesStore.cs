@@ -1,0 +1,170 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace Floorfall.Engine;
+
+/// <summary>
+/// A persistent map of strings kept in one JSON file (an object of string members).
+/// <para>
+/// Every change is on disk before the call returns: the whole map goes to a temporary file in the
+/// same folder, is flushed to the device and then renamed over the old file, so a crash at any
+/// moment leaves the old or the new contents, never a torn file.
+/// </para>
+/// <para>
+/// The game must always start and never lose a value in play: a file that cannot be read or
+/// parsed is moved aside (<c>.corrupt</c>) and the store starts empty; a write that fails (disk
+/// full, read-only folder) is logged and the value stays in memory for this run. Neither throws.
+/// </para>
+/// Main thread only.
+/// </summary>
+public sealed class PreferencesStore
+{
+    private readonly SortedDictionary<string, string> values = new(StringComparer.Ordinal);
+
+    /// <summary>Opens the store kept at <paramref name="path"/>; a missing file is an empty store.</summary>
+    public PreferencesStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        FilePath = Path.GetFullPath(path);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public int Count => values.Count;
+
+    /// <summary>Runs after the temporary file is on disk and before it replaces the old file; tests use it to crash there.</summary>
+    internal Action<string>? BeforeReplace { get; set; }
+
+    private string TempPath => FilePath + ".tmp";
+
+    public bool Has(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    /// <summary>The stored text, or <paramref name="defaultValue"/> when the key is not in the store.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    /// <summary>Stores the text under the key and writes the store to disk at once.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        values[key] = value;
+        Persist();
+    }
+
+    /// <summary>Removes the key and writes the store to disk; false when it was not there.</summary>
+    public bool Delete(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!values.Remove(key)) return false;
+        Persist();
+        return true;
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception ex) when (IsFileProblem(ex))
+        {
+            MoveAside($"it cannot be read: {ex.Message}");
+            return;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                MoveAside($"it holds {document.RootElement.ValueKind.ToString().ToLowerInvariant()} instead of an object");
+                return;
+            }
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                if (member.Value.ValueKind == JsonValueKind.String) values[member.Name] = member.Value.GetString()!;
+                else Log.Error($"preferences file {FilePath}: '{member.Name}' is not a string; it is dropped");
+            }
+        }
+        catch (JsonException ex)
+        {
+            MoveAside($"it is not valid JSON: {ex.Message}");
+        }
+    }
+
+    // Keeps the unreadable file for whoever wants to look at it, and never overwrites an older one.
+    private void MoveAside(string reason)
+    {
+        var aside = FilePath + ".corrupt";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.{n}.corrupt";
+        try
+        {
+            File.Move(FilePath, aside);
+            Log.Error($"preferences file {FilePath} was moved to {aside} because {reason}; starting with empty preferences");
+        }
+        catch (Exception ex) when (IsFileProblem(ex))
+        {
+            Log.Error($"preferences file {FilePath} is unusable because {reason}, and moving it aside failed ({ex.Message}); starting with empty preferences");
+        }
+    }
+
+    private void Persist()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // FileShare.None: a second copy of the game writing at the same moment fails loudly
+            // instead of interleaving its bytes with ours.
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Serialize());
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke(TempPath);
+            File.Move(TempPath, FilePath, overwrite: true);
+        }
+        catch (Exception ex) when (IsFileProblem(ex))
+        {
+            Log.Error($"cannot save preferences to {FilePath}: {ex.Message}; the change is kept until the game closes");
+            TryDeleteTemp();
+        }
+    }
+
+    private ReadOnlySpan<byte> Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in values) json.WriteString(key, value);
+            json.WriteEndObject();
+        }
+        return buffer.WrittenSpan;
+    }
+
+    private void TryDeleteTemp()
+    {
+        try
+        {
+            File.Delete(TempPath);
+        }
+        catch (Exception ex) when (IsFileProblem(ex))
+        {
+            // A leftover temporary file is harmless: the next write replaces it.
+        }
+    }
+
+    private static bool IsFileProblem(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
+}

@@ -1,0 +1,30 @@
+namespace Floorfall.Engine.Tests;
+
+public sealed class HapticsTests : IDisposable
+{
+    public void Dispose() => Haptics.Backend = null;
+
+    [Fact]
+    public void Patterns_reach_the_backend_in_the_order_played()
+    {
+        var recording = new RecordingHaptics();
+        Haptics.Backend = recording;
+
+        Haptics.PlaySoftImpact();
+        Haptics.PlayWarning();
+        Haptics.PlaySoftImpact();
+
+        Assert.Equal([HapticPattern.SoftImpact, HapticPattern.Warning, HapticPattern.SoftImpact], recording.Played);
+    }
+
+    [Fact]
+    public void Without_a_device_the_patterns_play_silently()
+    {
+        Haptics.Backend = new RecordingHaptics();
+        Haptics.Backend = null;
+
+        Assert.IsType<SilentHaptics>(Haptics.Backend);
+        Haptics.PlayWarning();
+        Haptics.PlaySoftImpact();
+    }
+}
