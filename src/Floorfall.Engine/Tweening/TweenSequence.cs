@@ -60,7 +60,11 @@ public sealed class TweenSequence : TweenBase
         var finishing = local >= frozenDuration;
         // Past the end every remaining part is driven to its own end, so float rounding in the
         // offsets can never leave the last part a hair short of its end value.
-        var eased = finishing ? float.PositiveInfinity : frozenDuration * Easing.Evaluate(Ease, local / frozenDuration);
+        // A linear sequence uses its time as it is: the round trip through a fraction could land a
+        // part's end a hair early or late and shift it by a whole frame.
+        var eased = finishing ? float.PositiveInfinity
+            : Ease == Ease.Linear ? local
+            : frozenDuration * Easing.Evaluate(Ease, local / frozenDuration);
         while (nextPart < parts.Count)
         {
             var part = parts[nextPart];
