@@ -39,7 +39,10 @@ public static class TweenOptions
         return tween;
     }
 
-    /// <summary>Runs once when the tween reaches its end; never for a killed tween.</summary>
+    /// <summary>
+    /// Runs once when the tween reaches its end (after its last value and update callback); never
+    /// for a killed tween. Tweens started from it are live at once and first advance next frame.
+    /// </summary>
     public static T OnComplete<T>(this T tween, Action? callback) where T : TweenBase
     {
         tween.CompleteCallback = callback;
