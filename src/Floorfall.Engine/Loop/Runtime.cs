@@ -92,6 +92,17 @@ public sealed class Runtime
         foreach (var root in builder.Roots) Scene.Adopt(root);
     }
 
+    /// <summary>
+    /// Destroys every object, survivors included, so process-wide registrations (the main camera,
+    /// for one) do not outlive this runtime.
+    /// </summary>
+    public void Shutdown()
+    {
+        Scene.Clear(survivorsToo: true);
+        Tweens.KillAll();
+        Routines.StopAll();
+    }
+
     /// <summary>One turn of the loop for <paramref name="realElapsed"/> seconds of real time.</summary>
     public void Tick(double realElapsed)
     {

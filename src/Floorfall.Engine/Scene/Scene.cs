@@ -228,12 +228,12 @@ public sealed partial class Scene
         obj.Scene = null;
     }
 
-    /// <summary>Destroys every root that is not marked to survive scene loads.</summary>
-    internal void Clear()
+    /// <summary>Destroys every root that is not marked to survive scene loads (with <paramref name="survivorsToo"/>, every root).</summary>
+    internal void Clear(bool survivorsToo = false)
     {
         for (var i = roots.Count - 1; i >= 0; i--)
         {
-            if (!roots[i].SurvivesSceneLoads) DestroyNow(roots[i]);
+            if (survivorsToo || !roots[i].SurvivesSceneLoads) DestroyNow(roots[i]);
         }
         delayedDestructions.RemoveAll(d => d.Target.IsDestroyed);
     }

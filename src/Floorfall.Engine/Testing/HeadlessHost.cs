@@ -80,5 +80,9 @@ public sealed class HeadlessHost : IDisposable
         RunFrames(1);
     }
 
-    public void Dispose() => Engine.Log.RemoveSink(Log);
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        Engine.Log.RemoveSink(Log);
+    }
 }
