@@ -25,7 +25,8 @@ public sealed class ScriptedKeyboard
 
     public KeyboardState Sample()
     {
-        var state = new KeyboardState(held | released, wentDown, released);
+        // A key pressed and let go between two frames still counts as held for the frame that sees it.
+        var state = new KeyboardState(held | (wentDown & released), wentDown, released);
         wentDown = 0;
         released = 0;
         return state;
