@@ -5,4 +5,7 @@ public interface IInputSource
 {
     /// <summary>Called once per frame, before anything else of the frame runs.</summary>
     PointerState SamplePointer();
+
+    /// <summary>Called once per frame right after <see cref="SamplePointer"/>; sources without a keyboard report none.</summary>
+    KeyboardState SampleKeyboard() => KeyboardState.None;
 }

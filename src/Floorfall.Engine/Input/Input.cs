@@ -11,4 +11,16 @@ public static class Input
     public static bool PointerHeld => Pointer.Held;
 
     public static bool PointerReleased => Pointer.Released;
+
+    /// <summary>The keyboard this frame.</summary>
+    public static KeyboardState Keyboard => Runtime.Current.Keyboard;
+
+    /// <summary>Whether the key is held this frame.</summary>
+    public static bool GetKey(Key key) => Runtime.Current.Keyboard.IsHeld(key);
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public static bool GetKeyDown(Key key) => Runtime.Current.Keyboard.WentDown(key);
+
+    /// <summary>Whether the key was released this frame.</summary>
+    public static bool GetKeyUp(Key key) => Runtime.Current.Keyboard.Released(key);
 }

@@ -46,6 +46,8 @@ public sealed class Runtime
 
     public PointerState Pointer { get; private set; } = PointerState.Idle;
 
+    public KeyboardState Keyboard { get; private set; }
+
     public int ScreenWidth { get; set; } = 540;
 
     public int ScreenHeight { get; set; } = 960;
@@ -115,7 +117,11 @@ public sealed class Runtime
         Clock.EndFrame();
     }
 
-    private void SampleInput() => Pointer = input.SamplePointer();
+    private void SampleInput()
+    {
+        Pointer = input.SamplePointer();
+        Keyboard = input.SampleKeyboard();
+    }
 
     private void RunPhysicsSteps()
     {

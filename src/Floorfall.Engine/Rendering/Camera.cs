@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Floorfall.Engine;
 
 /// <summary>
@@ -24,6 +26,26 @@ public sealed class Camera : Component
     public bool IsMain { get; set; }
 
     public static Camera? Main => main is { IsActiveAndEnabled: true } ? main : null;
+
+    /// <summary>
+    /// Where a world point appears on a screen of the given size: x and y in pixels from the top
+    /// left, z the distance in front of the camera (not above 0: behind it, x and y meaningless).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight)
+    {
+        var local = Vector3.Transform(world - Node.Position, Quaternion.Inverse(Node.Rotation));
+        float pixelsPerUnit;
+        if (Orthographic)
+        {
+            pixelsPerUnit = screenHeight / 2f / OrthographicSize;
+        }
+        else
+        {
+            if (local.Z <= 0f) return new Vector3(float.NaN, float.NaN, local.Z);
+            pixelsPerUnit = screenHeight / 2f / MathF.Tan(FieldOfView * Rotations.DegToRad / 2f) / local.Z;
+        }
+        return new Vector3(screenWidth / 2f + local.X * pixelsPerUnit, screenHeight / 2f - local.Y * pixelsPerUnit, local.Z);
+    }
 
     protected internal override void OnEnabled()
     {

@@ -14,7 +14,8 @@ public sealed class HeadlessHost : IDisposable
         Log = new MemoryLogSink();
         Engine.Log.AddSink(Log);
         Pointer = new ScriptedPointer();
-        Runtime = new Runtime(Pointer, scenes);
+        Keyboard = new ScriptedKeyboard();
+        Runtime = new Runtime(new ScriptedInput(Pointer, Keyboard), scenes);
     }
 
     public Runtime Runtime { get; }
@@ -26,6 +27,8 @@ public sealed class HeadlessHost : IDisposable
     public MemoryLogSink Log { get; }
 
     public ScriptedPointer Pointer { get; }
+
+    public ScriptedKeyboard Keyboard { get; }
 
     public double FrameTime { get; set; }
 
