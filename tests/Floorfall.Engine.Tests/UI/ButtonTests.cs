@@ -221,8 +221,8 @@ public sealed class ButtonTests
 
         protected internal override void OnFrame()
         {
-            if (Input.PointerWentDown) Presses++;
-            if (Input.PointerReleased) Releases++;
+            if (global::Floorfall.Engine.Input.PointerWentDown) Presses++;
+            if (global::Floorfall.Engine.Input.PointerReleased) Releases++;
         }
     }
 }
