@@ -80,5 +80,10 @@ public sealed class HeadlessHost : IDisposable
         RunFrames(1);
     }
 
-    public void Dispose() => Engine.Log.RemoveSink(Log);
+    public void Dispose()
+    {
+        Engine.Log.RemoveSink(Log);
+        // A physics world holds native buffers; a test run makes hundreds of hosts.
+        Runtime.Physics.Dispose();
+    }
 }
