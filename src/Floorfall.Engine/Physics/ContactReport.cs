@@ -7,8 +7,6 @@ namespace Floorfall.Engine;
 /// </summary>
 internal readonly struct ContactReport
 {
-    public static readonly IComparer<ContactReport> Order = new ReportOrder();
-
     private ContactReport(SceneObject first, SceneObject second, long firstSequence, long secondSequence, bool trigger)
     {
         First = first;
@@ -38,19 +36,16 @@ internal readonly struct ContactReport
             : new ContactReport(sideB, sideA, b.Sequence, a.Sequence, trigger);
     }
 
-    /// <summary>By the two objects' creation, contacts before triggers, then by the colliders' creation.</summary>
-    private sealed class ReportOrder : IComparer<ContactReport>
+    /// <summary>The delivery order: by the two objects' creation, contacts before triggers, then by the colliders' creation.</summary>
+    public static int Compare(ContactReport x, ContactReport y)
     {
-        public int Compare(ContactReport x, ContactReport y)
-        {
-            var c = x.First.InstanceId.CompareTo(y.First.InstanceId);
-            if (c != 0) return c;
-            c = x.Second.InstanceId.CompareTo(y.Second.InstanceId);
-            if (c != 0) return c;
-            c = x.Trigger.CompareTo(y.Trigger);
-            if (c != 0) return c;
-            c = x.FirstSequence.CompareTo(y.FirstSequence);
-            return c != 0 ? c : x.SecondSequence.CompareTo(y.SecondSequence);
-        }
+        var c = x.First.InstanceId.CompareTo(y.First.InstanceId);
+        if (c != 0) return c;
+        c = x.Second.InstanceId.CompareTo(y.Second.InstanceId);
+        if (c != 0) return c;
+        c = x.Trigger.CompareTo(y.Trigger);
+        if (c != 0) return c;
+        c = x.FirstSequence.CompareTo(y.FirstSequence);
+        return c != 0 ? c : x.SecondSequence.CompareTo(y.SecondSequence);
     }
 }

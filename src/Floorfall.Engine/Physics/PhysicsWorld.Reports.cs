@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld
     private void DeliverReports()
     {
         if (reports.Count == 0) return;
-        reports.Sort(ContactReport.Order);
+        SortReports();
         var count = reports.Count;
         for (var i = 0; i < count; i++)
         {
@@ -59,6 +59,22 @@ public sealed partial class PhysicsWorld
             if (report.Second.ActiveInHierarchy) Scene.SendContactBegin(report.Second, report.First.Node, report.Trigger);
         }
         reports.Clear();
+    }
+
+    /// <summary>Insertion sort: a step has few reports, and List.Sort with a comparer allocates a delegate.</summary>
+    private void SortReports()
+    {
+        for (var i = 1; i < reports.Count; i++)
+        {
+            var item = reports[i];
+            var j = i - 1;
+            while (j >= 0 && ContactReport.Compare(reports[j], item) > 0)
+            {
+                reports[j + 1] = reports[j];
+                j--;
+            }
+            reports[j + 1] = item;
+        }
     }
 
     private void DiscardStepReports()
