@@ -60,8 +60,11 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's world position: where the simulation has it, or its node's while it is out.</summary>
-    public Vector3 Position => body is null ? Node.Position : body.Position;
+    /// <summary>
+    /// The body's world position: where the simulation has it, or where game code has just put its
+    /// node (the body follows at the next step or query), or the node's while it is out of the simulation.
+    /// </summary>
+    public Vector3 Position => body is null || Node.Version != syncedVersion ? Node.Position : body.Position;
 
     /// <summary>Whether world gravity acts on the body (default true).</summary>
     public bool UseGravity
