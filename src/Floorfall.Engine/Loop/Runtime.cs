@@ -96,13 +96,16 @@ public sealed class Runtime
 
     /// <summary>
     /// Destroys every object, survivors included, so process-wide registrations (the main camera,
-    /// for one) do not outlive this runtime.
+    /// for one) do not outlive this runtime, and releases the physics world. The runtime is not
+    /// ticked again afterwards.
     /// </summary>
     public void Shutdown()
     {
         Scene.Clear(survivorsToo: true);
         Tweens.KillAll();
         Routines.StopAll();
+        // The physics world holds native buffers; a test run makes hundreds of runtimes.
+        Physics.Dispose();
     }
 
     /// <summary>One turn of the loop for <paramref name="realElapsed"/> seconds of real time.</summary>

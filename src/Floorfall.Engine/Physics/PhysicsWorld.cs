@@ -1,10 +1,51 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
 namespace Floorfall.Engine;
 
-/// <summary>The physics world of a runtime. Stepped by the loop once per fixed step.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics world of a runtime, an adapter over a Jitter2 world. The loop calls
+/// <see cref="Step"/> once per fixed step after the physics-step hooks; a step brings bodies and
+/// scenery to where game code put their nodes, steps the world, writes dynamic poses back to their
+/// nodes and then delivers the step's contact and trigger reports. Main thread only.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    private readonly World world;
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<BoxCollider> scenery = new();
+    private readonly PairFilter filter;
+    private bool disposed;
+
     internal PhysicsWorld()
     {
+        // Deterministic mode: the same inputs give the same game, across launches too.
+        world = new World { SolveMode = SolveMode.Deterministic };
+        filter = new PairFilter(this);
+        world.BroadPhaseFilter = filter;
+        world.NarrowPhaseFilter = filter;
+        Layers = new PhysicsLayers();
+        rayPre = AcceptsProxy;
+        rayPost = AcceptsRayResult;
+    }
+
+    public PhysicsLayers Layers { get; }
+
+    /// <summary>World gravity in units per second squared; default (0, -9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set
+        {
+            if (!FiniteMath.IsFinite(value))
+            {
+                Log.Error($"Gravity must be finite, not {value}; it stays {Gravity}");
+                return;
+            }
+            world.Gravity = value;
+        }
     }
 
     /// <summary>While off, physics-step hooks still run but the world does not step and nothing is reported.</summary>
@@ -12,6 +53,61 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
-        if (!AutoSimulation) return;
+        if (!AutoSimulation || disposed) return;
+        SyncFromNodes();
+        try
+        {
+            // Single-threaded: the step is a fraction of a millisecond, and the filters and
+            // contact callbacks then need no locks.
+            world.Step(dt, multiThread: false);
+        }
+        catch (Exception e)
+        {
+            Log.Error("The physics step failed", e);
+            DiscardStepReports();
+            return;
+        }
+        WriteBackPoses();
+        CollectTriggerBegins();
+        DeliverReports();
     }
+
+    /// <summary>Frees the Jitter2 world's native buffers; the world is unusable afterwards.</summary>
+    internal void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        bodies.Clear();
+        scenery.Clear();
+        world.Dispose();
+    }
+
+    internal bool IsDisposed => disposed;
+
+    internal JBody CreateBody(Vector3 position, Quaternion rotation)
+    {
+        var body = world.CreateRigidBody();
+        body.Position = position;
+        body.Orientation = rotation;
+        // Jitter2 raises the event on both bodies of a pair; taking it from Body1 only keeps one report per pair.
+        body.BeginCollide += arbiter =>
+        {
+            if (arbiter.Body1 == body) OnContactBegan(arbiter);
+        };
+        return body;
+    }
+
+    internal void RemoveBody(JBody body)
+    {
+        if (disposed || !body.IsValid) return;
+        world.Remove(body);
+    }
+
+    internal void Register(Rigidbody body) => bodies.Add(body);
+
+    internal void Unregister(Rigidbody body) => bodies.Remove(body);
+
+    internal void RegisterScenery(BoxCollider collider) => scenery.Add(collider);
+
+    internal void UnregisterScenery(BoxCollider collider) => scenery.Remove(collider);
 }

@@ -32,6 +32,12 @@ public sealed class Node
     /// <summary>Grows whenever this node's world placement may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Grows with every change of any node; lets physics skip its per-node scan when nothing moved
+    /// since its last look (a query runs many times per step).
+    /// </summary>
+    internal static long ChangeStamp { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -189,6 +195,7 @@ public sealed class Node
     {
         worldDirty = true;
         Version++;
+        ChangeStamp++;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].Changed();

@@ -1,0 +1,13 @@
+using Floorfall.Bench;
+
+// Measured figures, one command per area: dotnet run -c Release --project bench/Floorfall.Bench -- physics
+var which = args.Length > 0 ? args[0] : "";
+switch (which)
+{
+    case "physics":
+        PhysicsBench.Run(Console.Out);
+        return 0;
+    default:
+        Console.Error.WriteLine("usage: Floorfall.Bench physics");
+        return 2;
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Floorfall.Engine;
+
+/// <summary>
+/// Keeps bodies gliding over a floor of separate scenery boxes. A body resting on a floor sinks a
+/// hair into it, so where two floor boxes meet, its leading face meets the next box's side just
+/// below that box's top and the solver stops it dead. A sideways contact with a scenery box that
+/// lies within <see cref="Tolerance"/> of the box's top face, with the body above that face, is
+/// turned into a floor contact. Anything standing higher than that (a wall, a raised tile) still blocks.
+/// </summary>
+internal static class SceneryEdges
+{
+    /// <summary>How far below a top face a sideways contact still counts as the floor, in world units.</summary>
+    public const float Tolerance = 0.05f;
+
+    // Contacts whose normal is closer than this to the box's up axis are floor contacts already.
+    private const float SidewaysCosine = 0.7f;
+
+    public static void Smooth(RigidBodyShape shapeA, BoxCollider a, RigidBodyShape shapeB, BoxCollider b, ref JVector pointA, ref JVector pointB, ref JVector normal)
+    {
+        // The normal pushes B along it and A against it: a floor under B points up, a floor under A down.
+        if (a.AttachedRigidbody is null && b.AttachedRigidbody is not null)
+        {
+            if (IsTopEdge(shapeA, shapeB, pointA, normal, out var up)) normal = up;
+        }
+        else if (b.AttachedRigidbody is null && a.AttachedRigidbody is not null)
+        {
+            if (IsTopEdge(shapeB, shapeA, pointB, normal, out var up)) normal = -up;
+        }
+    }
+
+    private static bool IsTopEdge(RigidBodyShape scenery, RigidBodyShape mover, JVector pointOnScenery, JVector normal, out JVector up)
+    {
+        up = default;
+        if (scenery is not ColliderBox box || scenery.RigidBody is not { } floor || mover.RigidBody is not { } body) return false;
+        var floorUp = Vector3.Transform(Vector3.UnitY, (Quaternion)floor.Orientation);
+        if (MathF.Abs(Vector3.Dot(normal, floorUp)) > SidewaysCosine) return false;
+        var top = box.Size.Y * 0.5f;
+        Vector3 centre = floor.Position;
+        if (Vector3.Dot((Vector3)pointOnScenery - centre, floorUp) < top - Tolerance) return false;
+        if (Vector3.Dot((Vector3)body.Position - centre, floorUp) <= top) return false;
+        up = floorUp;
+        return true;
+    }
+}
