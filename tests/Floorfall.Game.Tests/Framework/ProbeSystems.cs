@@ -44,7 +44,10 @@ public sealed class SysE : ProbeSystem { }
 public sealed class LooseSystem : GameSystem, IIniting
 {
     public object? anything;
+    // Filled by the start-up's injection, which the compiler cannot see.
+#pragma warning disable CS0649, IDE0044
     private PlayerData? ownPrivate;
+#pragma warning restore CS0649, IDE0044
 
     public PlayerData? OwnPrivate => ownPrivate;
 

@@ -1,0 +1,150 @@
+using Tavon;
+
+/// <summary>
+/// The floating island the game is played on: a round floor of hexagonal tiles under "Cells",
+/// eight spawn points under "Characters SP", a low wall around the rim, waterfalls spilling off
+/// the edge, and a death volume far below.
+/// </summary>
+public static class LevelTemplate
+{
+    /// <summary>World radius of the island at the default width; a level-8 car (6.8 × 12) still has room.</summary>
+    public const int IslandRadius = 25;
+
+    public const float DefaultWidth = 2f;
+
+    private const int SpawnPoints = 8;
+    private const float SpawnRadius = 13f;
+    private const float WallRadius = IslandRadius + 1.5f;
+    private const int WallSegments = 40;
+
+    public static Template Create(ArenaLook look) => new("Level", () => Build(look));
+
+    public static Template Tile(ArenaLook look) => new("Cell", () =>
+    {
+        var tile = new SceneObject("Cell");
+        var cell = tile.AddComponent<CellComponent>();
+        var touchable = new SceneObject("Hex") { Tag = "Cell", Layer = GameLayers.Tiles };
+        touchable.Node.SetParent(tile.Node, keepWorldPlacement: false);
+        var collider = touchable.AddComponent<BoxCollider>();
+        // A box through the hexagon's flats: side by side the boxes close the floor without gaps.
+        collider.Size = new Vector3(MathF.Sqrt(3f) * ArenaLook.TileRadius, ArenaLook.TileHeight, 1.5f * ArenaLook.TileRadius);
+        var renderer = touchable.AddComponent<MeshRenderer>();
+        renderer.Mesh = look.Tile;
+        renderer.SharedMaterial = look.TileMaterial;
+        cell.meshRenderer = renderer;
+        cell.Cell = touchable;
+        return tile;
+    });
+
+    private static SceneObject Build(ArenaLook look)
+    {
+        var level = new SceneObject("Level");
+        var creator = level.AddComponent<LevelCreatorComponent>();
+        creator.tile = Tile(look);
+        creator.borders = new Vector2Int(14, 16);
+        creator.scale = IslandRadius;
+        creator.xOffset = MathF.Sqrt(3f) * ArenaLook.TileRadius;
+        creator.zOffset = 1.5f * ArenaLook.TileRadius;
+        creator.index = 0;
+
+        var cells = Child(level, "Cells");
+        // Laid out for an even scale; level loading stretches the width to the configured value.
+        cells.Node.LocalScale = new Vector3(DefaultWidth, 1f, 2f);
+        HexGridBuilder.Build(creator, cells.Node, DefaultWidth);
+
+        BuildSpawnPoints(Child(level, "Characters SP"));
+        BuildWalls(level, look);
+        BuildIsland(level, look);
+        BuildDeathVolume(level);
+        return level;
+    }
+
+    private static void BuildSpawnPoints(SceneObject holder)
+    {
+        for (var i = 0; i < SpawnPoints; i++)
+        {
+            // The player's point (index 0) sits nearest the camera; rivals spread round the ring.
+            var angle = MathF.PI * (1.5f + 2f * i / SpawnPoints);
+            var position = new Vector3(MathF.Cos(angle) * SpawnRadius, 1f, MathF.Sin(angle) * SpawnRadius);
+            var point = Child(holder, $"Spawn {i}");
+            point.Node.LocalPosition = position;
+            point.Node.LocalRotation = Rotations.LookRotation(-position with { Y = 0 });
+            point.AddComponent<CharacterSpawnComponent>().Index = i;
+        }
+    }
+
+    private static void BuildWalls(SceneObject level, ArenaLook look)
+    {
+        var walls = Child(level, "Walls");
+        walls.AddComponent<WallComponent>();
+        var ring = Child(walls, "Wall Ring");
+        var length = 2f * MathF.PI * WallRadius / WallSegments + 0.2f;
+        for (var i = 0; i < WallSegments; i++)
+        {
+            var angle = 2f * MathF.PI * i / WallSegments;
+            var segment = Child(ring, $"Wall {i}");
+            segment.Tag = "Wall";
+            segment.Layer = GameLayers.Walls;
+            // The push away from a wall aims at this origin, so it sits on the rim line.
+            segment.Node.LocalPosition = new Vector3(MathF.Cos(angle) * WallRadius, 0.6f, MathF.Sin(angle) * WallRadius);
+            segment.Node.LocalRotation = Rotations.LookRotation(new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)));
+            var size = new Vector3(length, 1.2f, 0.5f);
+            segment.AddComponent<BoxCollider>().Size = size;
+            // The look is a scaled child so the collider's node keeps a unit scale.
+            var look3d = Child(segment, "Look");
+            look3d.Node.LocalScale = size;
+            Show(look3d, look.WallPost, look.WallMaterial);
+        }
+    }
+
+    private static void BuildIsland(SceneObject level, ArenaLook look)
+    {
+        var island = Child(level, "Island");
+        // The island's rock lies below the fallen tiles, so a hole in the floor shows its depth.
+        var rock = Child(island, "Rock");
+        rock.Node.LocalPosition = new Vector3(0, -23f, 0);
+        rock.Node.LocalScale = new Vector3(WallRadius, 4f, WallRadius);
+        Show(rock, look.Rock, look.RockMaterial);
+
+        const int falls = 6;
+        for (var i = 0; i < falls; i++)
+        {
+            var angle = 2f * MathF.PI * (i + 0.5f) / falls;
+            var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+            var fall = Child(island, $"Waterfall {i}");
+            fall.Node.LocalPosition = outward * (WallRadius + 0.3f) + new Vector3(0, -7f, 0);
+            // The quad faces -z; turned so its face looks outward, away from the island.
+            fall.Node.LocalRotation = Rotations.LookRotation(-outward);
+            fall.Node.LocalScale = new Vector3(5f, 14f, 1f);
+            Show(fall, look.Waterfall, look.WaterfallMaterial);
+            var scroll = fall.AddComponent<WaterfallTextures>();
+            scroll.scrollSpeedY = 0f;
+            scroll.scrollSpeedX = -0.6f;
+        }
+    }
+
+    private static void BuildDeathVolume(SceneObject level)
+    {
+        var death = Child(level, "Death Volume");
+        death.Tag = "Death";
+        death.Layer = GameLayers.Triggers;
+        death.Node.LocalPosition = new Vector3(0, -14f, 0);
+        var trigger = death.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(400f, 4f, 400f);
+        trigger.IsTrigger = true;
+    }
+
+    private static void Show(SceneObject obj, Mesh mesh, Material material)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Node.SetParent(parent.Node, keepWorldPlacement: false);
+        return child;
+    }
+}

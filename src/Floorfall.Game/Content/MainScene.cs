@@ -1,0 +1,54 @@
+using Tavon;
+
+/// <summary>Scene 0, the one scene of the game: the entry object, the game states, the screens and the camera.</summary>
+public static class MainScene
+{
+    public const int BuildIndex = 0;
+
+    public static void Register(SceneRegistry scenes) => scenes.Register(BuildIndex, "Main", Build);
+
+    private static void Build(SceneBuilder scene)
+    {
+        GameLayers.Apply(Physics.Layers);
+        scene.Add(Entry());
+        scene.Add(StateTable.Build(GameContent.Arena));
+        scene.Add(ScreensContent.Build());
+        scene.Add(MainCamera());
+    }
+
+    private static SceneObject Entry()
+    {
+        var entry = new SceneObject("Bootstrap");
+        entry.AddComponent<Bootstrap>().config = GameContent.Config;
+        Installer<PlayerDataInstaller>(entry);
+        var states = Installer<GameStateInstaller>(entry);
+        states.useArray = true;
+        states.getFromScene = true;
+        states.gameStatesOrder = StateTable.StartOrder;
+        Installer<InjectionsInstaller>(entry);
+        var cameras = Installer<CameraInstaller>(entry);
+        cameras.scaleFOV = true;
+        cameras.allCameras = true;
+        cameras.targetResolution = new Vector2(1080, 1920);
+        return entry;
+    }
+
+    private static SceneObject MainCamera()
+    {
+        var camera = new SceneObject("Main Camera");
+        var lens = camera.AddComponent<Camera>();
+        lens.IsMain = true;
+        lens.FieldOfView = 60f;
+        lens.FarPlane = 400f;
+        camera.Node.Position = new Vector3(0, 40, -38);
+        camera.Node.LookAt(new Vector3(0, 0, -3));
+        return camera;
+    }
+
+    private static T Installer<T>(SceneObject entry) where T : Component, new()
+    {
+        var holder = new SceneObject(typeof(T).Name);
+        holder.Node.SetParent(entry.Node, keepWorldPlacement: false);
+        return holder.AddComponent<T>();
+    }
+}

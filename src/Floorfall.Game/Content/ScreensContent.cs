@@ -1,0 +1,47 @@
+using Tavon;
+
+/// <summary>The screen canvas of scene 0: the screen manager, the shared background and one screen per state.</summary>
+public static class ScreensContent
+{
+    private static readonly Color Ink = Color.FromBytes(36, 42, 64);
+
+    public static SceneObject Build()
+    {
+        var canvas = UiFactory.ScreenCanvas("UI");
+        var ui = canvas.Object;
+        var manager = ui.AddComponent<UIManager>();
+        var background = UiFactory.Picture(ui, "Background", null, Color.White);
+        background.Layout().Stretch();
+        background.RaycastTarget = false;
+        manager.backgroundScreen = background;
+
+        var start = Screen<UIScreen>(ui, EGamestate.TapTapToStart);
+        start.useBackground = true;
+        start.backgroundColor = new Color(1, 1, 1, 0.55f);
+        start.backgroundSprite = SpritePainter.Gradient(8, 64, new Color(1, 1, 1, 0), new Color(0.1f, 0.15f, 0.3f, 1f), "Start shade");
+        var startContent = start.Node.GetChild(0).Object;
+        UiFactory.Label(startContent, "Title", "FLOORFALL", 150, Color.White, bold: true)
+            .Layout().At(new Vector2(0.5f, 0.28f), new Vector2(1000, 220));
+        UiFactory.Label(startContent, "Hint", "Tap to start", 72, Color.White)
+            .Layout().At(new Vector2(0.5f, 0.78f), new Vector2(900, 120));
+
+        Screen<UIScreen>(ui, EGamestate.Game);
+
+        var finish = Screen<UIScreen>(ui, EGamestate.Finish);
+        finish.useBackground = true;
+        finish.backgroundColor = new Color(0.1f, 0.12f, 0.2f, 0.6f);
+        UiFactory.Label(finish.Node.GetChild(0).Object, "Result", "Level over", 110, Color.White, bold: true)
+            .Layout().At(new Vector2(0.5f, 0.3f), new Vector2(1000, 200));
+        return ui;
+    }
+
+    private static T Screen<T>(SceneObject ui, EGamestate type) where T : UIScreen, new()
+    {
+        var holder = UiFactory.Group(ui, type + " Screen");
+        var screen = holder.AddComponent<T>();
+        screen.type = type;
+        var content = UiFactory.Group(holder, "Content");
+        content.SetActive(false);
+        return screen;
+    }
+}

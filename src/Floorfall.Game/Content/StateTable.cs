@@ -1,0 +1,42 @@
+using Tavon;
+
+/// <summary>
+/// The game states of scene 0, in the order the start-up enters them: level loading before
+/// everything that reads the level, physics frozen on the start screen, and a finish state that
+/// lists itself so a late request for it only re-opens its screen.
+/// </summary>
+public static class StateTable
+{
+    public static readonly EGamestate[] StartOrder = [EGamestate.Loading, EGamestate.TapTapToStart];
+
+    public static SceneObject Build(ArenaContent arena)
+    {
+        var root = new SceneObject("Game States");
+        State(root, EGamestate.Loading, restarting: false, [EGamestate.TapTapToStart],
+            System(arena.CreateLevelLoading()),
+            System(new CellColorSystem()));
+        State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
+            System(new PhisicStopSystem()));
+        State(root, EGamestate.Game, restarting: false, [EGamestate.Finish]);
+        State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish]);
+        return root;
+    }
+
+    private static void State(SceneObject root, EGamestate type, bool restarting, EGamestate[] allowed, params SceneObject[] systems)
+    {
+        var state = new SceneObject(type.ToString());
+        var setup = state.AddComponent<GameStateSetuper>();
+        setup.type = type;
+        setup.isRestarting = restarting;
+        setup.allowedTransitions = allowed;
+        state.Node.SetParent(root.Node);
+        foreach (var system in systems) system.Node.SetParent(state.Node);
+    }
+
+    private static SceneObject System(GameSystem system)
+    {
+        var holder = new SceneObject(system.GetType().Name);
+        holder.AddComponent(system);
+        return holder;
+    }
+}
