@@ -1,0 +1,86 @@
+namespace Floorfall.Game.Tests.Arena;
+
+public sealed class TileCycleTests : IDisposable
+{
+    private static readonly Color Red = new(1, 0, 0, 1);
+    private readonly TileFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private void At(double seconds) => fixture.Host.Advance(seconds - fixture.Host.Clock.RealTime);
+
+    [Fact]
+    public void A_touched_tile_fades_to_red_drops_turns_white_waits_and_rises_back()
+    {
+        var renderer = fixture.Tile.meshRenderer!;
+        fixture.Touch();
+        Assert.True(fixture.Tile.IsDown);
+        Assert.False(renderer.HasPropertyBlock);
+
+        At(1.0);
+        Assert.Equal(Red, renderer.ShownColor);
+        Assert.Equal(0f, fixture.Height(), 3);
+
+        At(1.5);
+        Assert.Equal(-20f, fixture.Height());
+        Assert.Equal(Color.White, renderer.ShownColor);
+
+        At(3.5);
+        Assert.Equal(-20f, fixture.Height(), 3);
+        At(3.6);
+        Assert.True(fixture.Height() > -20f);
+
+        At(4.0);
+        Assert.Equal(0f, fixture.Height());
+        Assert.False(fixture.Tile.IsDown);
+        // The tiles share one material; only this renderer's override changed.
+        Assert.Equal(Color.White, renderer.SharedMaterial!.Color);
+    }
+
+    [Fact]
+    public void A_contact_with_a_node_not_tagged_Cell_changes_nothing()
+    {
+        fixture.System.ColorCell(fixture.Tile.Node, fixture.Car);
+        fixture.System.ColorCell(fixture.Car, fixture.Car);
+        fixture.Host.Advance(1.2);
+
+        Assert.False(fixture.Tile.IsDown);
+        Assert.Equal(0f, fixture.Height());
+        Assert.Equal(0, Tween.KillAll());
+    }
+
+    [Theory]
+    [InlineData(1.7, 2.0, false)] // down, waiting
+    [InlineData(3.8, 4.1, false)] // rising
+    [InlineData(0.5, 1.75, true)] // fading
+    [InlineData(1.2, 1.75, true)] // dropping
+    public void Contacts_while_down_or_rising_are_ignored_and_while_fading_or_dropping_start_a_second_cycle(double touchAgainAt, double lookAt, bool accepted)
+    {
+        fixture.Touch();
+        At(touchAgainAt);
+
+        fixture.Touch();
+        At(lookAt);
+
+        // The first cycle shows white from its drop's end on; a second cycle fades the tile red again.
+        var shown = fixture.Tile.meshRenderer!.ShownColor;
+        if (accepted) Assert.True(shown.G < 0.5f, $"expected a second fade, got {shown}");
+        else Assert.Equal(Color.White, shown);
+        At(5.5);
+        Assert.Equal(0f, fixture.Height());
+        Assert.False(fixture.Tile.IsDown);
+    }
+
+    [Fact]
+    public void A_tile_that_starts_at_another_height_drops_to_exactly_minus_20_and_returns_to_0()
+    {
+        var touchable = fixture.Touchable();
+        touchable.LocalPosition = touchable.LocalPosition with { Y = 3.25f };
+
+        fixture.Touch();
+        At(1.5);
+        Assert.Equal(-20f, fixture.Height());
+        At(4.0);
+        Assert.Equal(0f, fixture.Height());
+    }
+}

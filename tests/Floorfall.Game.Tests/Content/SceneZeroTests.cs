@@ -1,0 +1,63 @@
+using Tavon;
+
+namespace Floorfall.Game.Tests.Content;
+
+public sealed class SceneZeroTests : IDisposable
+{
+    private readonly SceneZero scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void Starting_the_game_loads_the_level_and_opens_the_start_screen_over_its_background()
+    {
+        var log = scene.Host.Log;
+
+        Assert.Empty(log.Errors);
+        Assert.Contains("State changed to TapTapToStart!", log.Infos);
+        Assert.Equal(EGamestate.TapTapToStart, Bootstrap.GetCurrentGamestate());
+        var start = UIManager.GetUIScreen(EGamestate.TapTapToStart);
+        Assert.True(start.screen!.ActiveSelf);
+        Assert.True(UIManager.background!.Object.ActiveInHierarchy);
+        Assert.Same(start.BackgroundSprite, UIManager.background.Sprite);
+        Assert.False(UIManager.GetUIScreen(EGamestate.Game).screen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_level_is_a_floor_of_indexed_tiles_with_eight_spawn_points_walls_and_a_death_volume()
+    {
+        var game = scene.Game;
+        var cells = scene.Cells;
+
+        Assert.Same(scene.Level, game.Level);
+        Assert.Equal(cells.ChildCount, game.cellDictionary.Count);
+        Assert.InRange(cells.ChildCount, 400, 700);
+        Assert.All(game.cellDictionary, pair =>
+        {
+            Assert.Same(pair.Key, pair.Value.Node);
+            Assert.Same(cells, pair.Key.Parent);
+            Assert.True(pair.Key.GetChild(0).Object.CompareTag("Cell"));
+        });
+        Assert.Equal(new Vector3(2, 1, 2), cells.LocalScale);
+        var spawns = scene.Level.Node.Find("Characters SP")!.Object.GetComponentsInChildren<CharacterSpawnComponent>();
+        Assert.Equal(Enumerable.Range(0, 8), spawns.Select(s => s.Index).Order());
+        var walls = scene.Level.GetComponentInChildren<WallComponent>()!;
+        Assert.All(walls.Node.GetChild(0).Object.GetComponentsInChildren<BoxCollider>(), c => Assert.Equal("Wall", c.Tag));
+        Assert.NotNull(scene.Host.Scene.FindWithTag("Death")?.GetComponent<BoxCollider>() is { IsTrigger: true } ? "" : null);
+        Assert.Same(GameContent.Arena.Look.SkyMaterial, Sky.Material);
+    }
+
+    [Fact]
+    public void A_car_on_the_floor_is_held_up_by_a_tile_and_a_level_8_car_fits_between_the_walls()
+    {
+        Physics.AutoSimulation = true;
+        var hit = Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 20, GameLayers.TileMask, out var onTile);
+        Assert.True(hit);
+        Assert.Equal("Cell", onTile.Collider!.Tag);
+        // A level-8 car is 6.8 wide and 12 long: the floor under its whole box is tiles.
+        foreach (var corner in new[] { new Vector3(-3.4f, 5, -6), new Vector3(3.4f, 5, 6), new Vector3(10, 5, 10) })
+        {
+            Assert.True(Physics.Raycast(corner, -Vector3.UnitY, 20, GameLayers.TileMask, out _), $"no tile under {corner}");
+        }
+    }
+}
