@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Floorfall.Desktop;
+
+/// <summary>Frame figures over a whole run, for the line printed at exit.</summary>
+public sealed class RunSummary
+{
+    private double frameMsTotal;
+    private double workMsTotal;
+    private double worstFrameMs;
+
+    public int Frames { get; private set; }
+
+    public FrameStats Last { get; } = new();
+
+    public void Add(FrameStats frame)
+    {
+        Frames++;
+        // The first frame carries window creation and uploads; it would swamp a short run's average.
+        if (Frames > 1)
+        {
+            frameMsTotal += frame.FrameMs;
+            worstFrameMs = Math.Max(worstFrameMs, frame.FrameMs);
+        }
+        workMsTotal += frame.WorkMs;
+        Last.DrawCalls = frame.DrawCalls;
+        Last.Batches = frame.Batches;
+        Last.BatchedRenderers = frame.BatchedRenderers;
+        Last.Renderers = frame.Renderers;
+        Last.Triangles = frame.Triangles;
+    }
+
+    public string Describe()
+    {
+        var timed = Math.Max(1, Frames - 1);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Frame statistics over {Frames} frames: {frameMsTotal / timed:F2} ms per frame on average (worst {worstFrameMs:F2} ms), " +
+            $"update and draw {workMsTotal / Math.Max(1, Frames):F2} ms; last frame: {Last.DrawCalls} draw calls, " +
+            $"{Last.Batches} instanced batches drawing {Last.BatchedRenderers} of {Last.Renderers} mesh renderers, {Last.Triangles} triangles");
+    }
+}
