@@ -95,6 +95,7 @@ public static class DesktopApp
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) showStats = !showStats;
 
             work.Restart();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             stats.BeginFrame();
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
@@ -106,6 +107,7 @@ public static class DesktopApp
             // UI: UiRenderer.DrawWorld(runtime.Scene, camera) goes here (after the 3D pass), then
             // UiRenderer.DrawScreen(runtime.Scene, width, height) once the UI drawing lands.
             stats.WorkMs = work.Elapsed.TotalMilliseconds;
+            stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
             if (showStats) StatsOverlay.Draw(stats);
             if (last && options.Screenshot is { } path && (!closing || frame > 0))

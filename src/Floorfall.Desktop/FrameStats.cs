@@ -22,6 +22,9 @@ public sealed class FrameStats
     /// <summary>Time spent on the game tick and on drawing this frame, milliseconds.</summary>
     public double WorkMs { get; set; }
 
+    /// <summary>Managed bytes the main thread allocated during the tick and the drawing.</summary>
+    public long AllocatedBytes { get; set; }
+
     public void BeginFrame()
     {
         DrawCalls = 0;

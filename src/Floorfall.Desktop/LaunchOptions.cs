@@ -107,7 +107,12 @@ public sealed record LaunchOptions
                 value = 0;
                 if (!TakeValue(option, out var text)) return false;
                 if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max) return true;
-                failure = min == int.MinValue ? $"{option} needs a whole number, not '{text}'" : $"{option} needs a whole number from {min} to {max}, not '{text}'";
+                failure = (min, max) switch
+                {
+                    (int.MinValue, _) => $"{option} needs a whole number, not '{text}'",
+                    (_, int.MaxValue) => $"{option} needs a whole number of at least {min}, not '{text}'",
+                    _ => $"{option} needs a whole number from {min} to {max}, not '{text}'",
+                };
                 return false;
             }
         }

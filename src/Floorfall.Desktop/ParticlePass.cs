@@ -54,7 +54,8 @@ public sealed class ParticlePass
             {
                 var dx = (x + 0.5f) / size * 2f - 1f;
                 var dy = (y + 0.5f) / size * 2f - 1f;
-                var r = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
+                // A solid core with a soft rim.
+                var r = Math.Clamp((MathF.Sqrt(dx * dx + dy * dy) - 0.55f) / 0.45f, 0f, 1f);
                 var a = 1f - r * r * (3f - 2f * r);
                 pixels[y * size + x] = Color.White.WithAlpha(a);
             }

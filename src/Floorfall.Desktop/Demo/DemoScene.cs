@@ -26,8 +26,8 @@ public static class DemoScene
 
         var camera = scene.Root("Main Camera");
         camera.AddComponent(new Camera { FieldOfView = 60f, IsMain = true });
-        camera.Node.Position = new Vector3(0, 9, -10);
-        camera.Node.LookAt(new Vector3(0, 0, 6));
+        camera.Node.Position = new Vector3(0, 7.5f, -9.5f);
+        camera.Node.LookAt(new Vector3(0, 0, 5));
 
         AddFloor(scene);
         AddProps(scene);
@@ -45,22 +45,27 @@ public static class DemoScene
         var material = new Material("Tile");
         var tiles = new MeshRenderer[Columns * Rows];
         var distances = new float[tiles.Length];
-        var width = MathF.Sqrt(3f) * TileRadius;
+        var rest = new Color[tiles.Length];
+        // A little wider than a tile, so the darker side faces show between the tops.
+        var spacing = 1.07f;
+        var width = MathF.Sqrt(3f) * TileRadius * spacing;
         for (var row = 0; row < Rows; row++)
         {
             for (var column = 0; column < Columns; column++)
             {
                 var x = (column - (Columns - 1) / 2f) * width + (row % 2 == 0 ? 0f : width / 2f);
-                var z = row * TileRadius * 1.5f - 4f;
+                var z = row * TileRadius * 1.5f * spacing - 4f;
                 var tile = new SceneObject($"Cell {row}/{column}") { Tag = "Cell" };
-                tile.Node.LocalPosition = new Vector3(x * 1.0f, -0.2f, z);
+                tile.Node.LocalPosition = new Vector3(x, -0.2f, z);
                 var i = row * Columns + column;
                 tiles[i] = tile.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
                 distances[i] = z + 4f + MathF.Abs(x) * 0.3f;
+                // One row in rainbow colours shows that every tile keeps its own colour in the shared batch.
+                rest[i] = row == 3 ? Hue(column / (float)Columns) : Color.FromBytes(236, 238, 244);
                 tile.Node.SetParent(floor.Node, keepWorldPlacement: false);
             }
         }
-        floor.AddComponent(new TileWave { Tiles = tiles, Distances = distances, Crest = Color.FromBytes(235, 60, 60) });
+        floor.AddComponent(new TileWave { Tiles = tiles, Distances = distances, Rest = rest, Crest = Color.FromBytes(235, 60, 60) });
     }
 
     private static void AddProps(SceneBuilder scene)
@@ -114,12 +119,20 @@ public static class DemoScene
             SpeedVariation = 0.5f,
             Spread = 50f,
             Gravity = 7f,
-            StartSize = 0.35f,
-            EndSize = 0.05f,
+            StartSize = 0.55f,
+            EndSize = 0.1f,
             StartColor = Color.FromBytes(255, 220, 90),
             EndColor = Color.FromBytes(255, 80, 40, 0),
         });
         burst.AddComponent(new Every { Interval = 1.6f, Action = effect.Play });
+    }
+
+    private static Color Hue(float h)
+    {
+        var r = Math.Clamp(MathF.Abs(h * 6f - 3f) - 1f, 0f, 1f);
+        var g = Math.Clamp(2f - MathF.Abs(h * 6f - 2f), 0f, 1f);
+        var b = Math.Clamp(2f - MathF.Abs(h * 6f - 4f), 0f, 1f);
+        return new Color(0.25f + 0.75f * r, 0.25f + 0.75f * g, 0.25f + 0.75f * b);
     }
 
     private static void AddWaterfall(SceneBuilder scene)

@@ -15,7 +15,8 @@ public sealed class TileWave : Component
     /// <summary>Each tile's distance along the wave, in the same order as <see cref="Tiles"/>.</summary>
     public float[] Distances { get; set; } = [];
 
-    public Color Rest { get; set; } = Color.White;
+    /// <summary>Each tile's colour while the wave is elsewhere, in the same order as <see cref="Tiles"/>.</summary>
+    public Color[] Rest { get; set; } = [];
 
     public Color Crest { get; set; } = Color.Red;
 
@@ -26,7 +27,7 @@ public sealed class TileWave : Component
         {
             var behind = front - Distances[i];
             var t = behind is >= 0f and < 6f ? 1f - behind / 6f : 0f;
-            block.SetColor("_Color", Color.Lerp(Rest, Crest, t));
+            block.SetColor("_Color", Color.Lerp(Rest[i], Crest, t));
             Tiles[i].SetPropertyBlock(block);
         }
     }
