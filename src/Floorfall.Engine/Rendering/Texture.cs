@@ -1,8 +1,9 @@
 namespace Floorfall.Engine;
 
 /// <summary>
-/// A picture made in code: 8-bit RGBA pixels, row 0 at the top. Sampled with wrapping, so a
-/// scrolling texture offset repeats the picture. Immutable once made; backends upload it once.
+/// A picture made in code: 8-bit RGBA pixels, row 0 at the top. Sampled with wrapping unless
+/// <see cref="Repeat"/> is off, so a scrolling texture offset repeats the picture. Immutable once
+/// made; backends upload it once.
 /// </summary>
 public sealed class Texture
 {
@@ -24,6 +25,9 @@ public sealed class Texture
 
     /// <summary>Smooth (bilinear) sampling; off for crisp pixel art.</summary>
     public bool Smooth { get; init; } = true;
+
+    /// <summary>Whether the picture repeats beyond its edges; off, the edge pixels stretch (gradients, skies).</summary>
+    public bool Repeat { get; init; } = true;
 
     /// <summary>Four bytes per pixel (red, green, blue, alpha), rows from the top.</summary>
     public ReadOnlySpan<byte> Rgba => rgba;
@@ -58,7 +62,7 @@ public sealed class Texture
             var t = height == 1 ? 0f : (float)y / (height - 1);
             Write(bytes, y, Sample(sorted, t));
         }
-        return new Texture(name, 1, height, bytes);
+        return new Texture(name, 1, height, bytes) { Repeat = false };
     }
 
     public Color GetPixel(int x, int y)

@@ -1,0 +1,128 @@
+using System.Globalization;
+
+namespace Floorfall.Desktop;
+
+/// <summary>What the command line asked for. Values may be given as "--width 800" or "--width=800".</summary>
+public sealed record LaunchOptions
+{
+    public const string Usage = """
+        Usage: Floorfall [options]
+
+          --width N          window width in pixels (default 540)
+          --height N         window height in pixels (default 960)
+          --fullscreen       start in borderless fullscreen (F11 or Alt+Enter toggles it)
+          --seed N           seed the game's random numbers, to replay a game
+          --frames N         quit after N frames and print the frame statistics
+          --screenshot FILE  after the last frame, save the window's picture to FILE (.png)
+          --help             show this text
+
+        In the window: F3 shows frame statistics, F11 or Alt+Enter toggles fullscreen.
+        """;
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Reads the arguments; on a mistake returns null with <paramref name="error"/> saying which.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        string? failure = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var name = arg;
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            switch (name)
+            {
+                case "--help" or "-h" when inline is null:
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--fullscreen" when inline is null:
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--width":
+                    if (!TakeInt(name, 100, 16384, out var width)) return Fail(out error);
+                    options = options with { Width = width };
+                    break;
+                case "--height":
+                    if (!TakeInt(name, 100, 16384, out var height)) return Fail(out error);
+                    options = options with { Height = height };
+                    break;
+                case "--seed":
+                    if (!TakeInt(name, int.MinValue, int.MaxValue, out var seed)) return Fail(out error);
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!TakeInt(name, 1, int.MaxValue, out var frames)) return Fail(out error);
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(name, out var file)) return Fail(out error);
+                    if (Path.GetExtension(file).ToLowerInvariant() is not (".png" or ".qoi"))
+                    {
+                        error = $"--screenshot needs a .png file name, not '{file}'";
+                        return null;
+                    }
+                    options = options with { Screenshot = file };
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+
+            bool TakeValue(string option, out string value)
+            {
+                if (inline is not null) value = inline;
+                else if (i + 1 < args.Count) value = args[++i];
+                else
+                {
+                    value = "";
+                    failure = $"{option} needs a value";
+                    return false;
+                }
+                if (value.Length > 0) return true;
+                failure = $"{option} needs a value";
+                return false;
+            }
+
+            bool TakeInt(string option, int min, int max, out int value)
+            {
+                value = 0;
+                if (!TakeValue(option, out var text)) return false;
+                if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max) return true;
+                failure = (min, max) switch
+                {
+                    (int.MinValue, _) => $"{option} needs a whole number, not '{text}'",
+                    (_, int.MaxValue) => $"{option} needs a whole number of at least {min}, not '{text}'",
+                    _ => $"{option} needs a whole number from {min} to {max}, not '{text}'",
+                };
+                return false;
+            }
+        }
+        error = null;
+        return options;
+
+        LaunchOptions? Fail(out string? message)
+        {
+            message = failure;
+            return null;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Floorfall.Desktop;
+
+/// <summary>Frame figures over a whole run, for the line printed at exit.</summary>
+public sealed class RunSummary
+{
+    private double frameMsTotal;
+    private double workMsTotal;
+    private double worstFrameMs;
+    private long allocatedBytes;
+
+    private const int WarmUpFrames = 3;
+
+    public int Frames { get; private set; }
+
+    public FrameStats Last { get; } = new();
+
+    public void Add(FrameStats frame)
+    {
+        Frames++;
+        // The first frames carry shader compiling and uploads (and the window reports a frame's
+        // time one frame late); they would swamp a short run's average.
+        if (Frames > WarmUpFrames)
+        {
+            frameMsTotal += frame.FrameMs;
+            worstFrameMs = Math.Max(worstFrameMs, frame.FrameMs);
+            allocatedBytes += frame.AllocatedBytes;
+        }
+        workMsTotal += frame.WorkMs;
+        Last.DrawCalls = frame.DrawCalls;
+        Last.Batches = frame.Batches;
+        Last.BatchedRenderers = frame.BatchedRenderers;
+        Last.Renderers = frame.Renderers;
+        Last.Triangles = frame.Triangles;
+    }
+
+    public string Describe()
+    {
+        var timed = Math.Max(1, Frames - WarmUpFrames);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Frame statistics over {Frames} frames: {frameMsTotal / timed:F2} ms per frame on average (worst {worstFrameMs:F2} ms), " +
+            $"update and draw {workMsTotal / Math.Max(1, Frames):F2} ms, {allocatedBytes / timed} bytes allocated per frame; last frame: {Last.DrawCalls} draw calls, " +
+            $"{Last.Batches} instanced batches drawing {Last.BatchedRenderers} of {Last.Renderers} mesh renderers, {Last.Triangles} triangles");
+    }
+}
