@@ -41,7 +41,9 @@ public static class DesktopApp
         if (options.Seed is { } seed) GameRandom.Seed(seed);
 
         var scenes = new SceneRegistry();
-        // Until the game registers its own scene 0, the demo scene shows what the renderer can do.
+        MainScene.DropDemo = options.DropDemo;
+        MainScene.Register(scenes);
+        // The renderer's showcase, kept beside the game for checking the drawing on its own.
         DemoScene.Register(scenes);
         var runtime = new Runtime(new RaylibInput(), scenes);
 
@@ -86,7 +88,7 @@ public static class DesktopApp
         var frame = 0;
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
-        runtime.LoadSceneNow(0);
+        runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : MainScene.BuildIndex);
         while (true)
         {
             var closing = Raylib.WindowShouldClose();

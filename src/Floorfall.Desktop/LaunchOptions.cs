@@ -14,6 +14,8 @@ public sealed record LaunchOptions
           --seed N           seed the game's random numbers, to replay a game
           --frames N         quit after N frames and print the frame statistics
           --screenshot FILE  after the last frame, save the window's picture to FILE (.png)
+          --demo-drop        rain boxes onto the floor to watch the tiles fall and return
+          --renderer-demo    show the renderer's showcase scene instead of the game
           --help             show this text
 
         In the window: F3 shows frame statistics, F11 or Alt+Enter toggles fullscreen.
@@ -32,6 +34,10 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool DropDemo { get; init; }
+
+    public bool RendererDemo { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with <paramref name="error"/> saying which.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -56,6 +62,12 @@ public sealed record LaunchOptions
                     break;
                 case "--fullscreen" when inline is null:
                     options = options with { Fullscreen = true };
+                    break;
+                case "--demo-drop" when inline is null:
+                    options = options with { DropDemo = true };
+                    break;
+                case "--renderer-demo" when inline is null:
+                    options = options with { RendererDemo = true };
                     break;
                 case "--width":
                     if (!TakeInt(name, 100, 16384, out var width)) return Fail(out error);

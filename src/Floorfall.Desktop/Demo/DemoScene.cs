@@ -14,7 +14,9 @@ public static class DemoScene
     private const int Rows = 42;
     private const float TileRadius = 0.6f;
 
-    public static void Register(SceneRegistry scenes) => scenes.Register(0, "Demo", Build);
+    public const int BuildIndex = 1;
+
+    public static void Register(SceneRegistry scenes) => scenes.Register(BuildIndex, "Demo", Build);
 
     private static void Build(SceneBuilder scene)
     {

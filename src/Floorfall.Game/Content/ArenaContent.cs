@@ -10,6 +10,12 @@ public sealed class ArenaContent
 
     public Template Level { get; }
 
+    public DropDemoSystem CreateDropDemo() => new()
+    {
+        mesh = Look.WallPost,
+        material = Look.DropMaterial,
+    };
+
     public LevelLoadingSystem CreateLevelLoading() => new()
     {
         levels = [Level],

@@ -14,6 +14,8 @@ public sealed class ArenaLook
 
     public Material WallMaterial { get; } = new("Wall") { Color = Color.FromBytes(236, 118, 82) };
 
+    public Material DropMaterial { get; } = new("Drop box");
+
     public Mesh Rock { get; } = Meshes.Cylinder(1f, 1f, 32);
 
     public Material RockMaterial { get; } = new("Rock") { Color = Color.FromBytes(112, 84, 70) };

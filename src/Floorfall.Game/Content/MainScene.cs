@@ -5,13 +5,16 @@ public static class MainScene
 {
     public const int BuildIndex = 0;
 
+    /// <summary>Boxes rain onto the floor so the tiles can be watched at work (the desktop's --demo-drop).</summary>
+    public static bool DropDemo { get; set; }
+
     public static void Register(SceneRegistry scenes) => scenes.Register(BuildIndex, "Main", Build);
 
     private static void Build(SceneBuilder scene)
     {
         GameLayers.Apply(Physics.Layers);
         scene.Add(Entry());
-        scene.Add(StateTable.Build(GameContent.Arena));
+        scene.Add(StateTable.Build(GameContent.Arena, DropDemo));
         scene.Add(ScreensContent.Build());
         scene.Add(MainCamera());
     }

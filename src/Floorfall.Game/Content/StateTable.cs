@@ -9,20 +9,25 @@ public static class StateTable
 {
     public static readonly EGamestate[] StartOrder = [EGamestate.Loading, EGamestate.TapTapToStart];
 
-    public static SceneObject Build(ArenaContent arena)
+    /// <summary>
+    /// With <paramref name="dropDemo"/> boxes rain onto the floor from the start screen on: they
+    /// are registered before the tile system, and physics is not frozen behind the start screen.
+    /// </summary>
+    public static SceneObject Build(ArenaContent arena, bool dropDemo = false)
     {
         var root = new SceneObject("Game States");
         State(root, EGamestate.Loading, restarting: false, [EGamestate.TapTapToStart],
             System(arena.CreateLevelLoading()),
+            dropDemo ? System(arena.CreateDropDemo()) : null,
             System(new CellColorSystem()));
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
-            System(new PhisicStopSystem()));
+            dropDemo ? null : System(new PhisicStopSystem()));
         State(root, EGamestate.Game, restarting: false, [EGamestate.Finish]);
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish]);
         return root;
     }
 
-    private static void State(SceneObject root, EGamestate type, bool restarting, EGamestate[] allowed, params SceneObject[] systems)
+    private static void State(SceneObject root, EGamestate type, bool restarting, EGamestate[] allowed, params SceneObject?[] systems)
     {
         var state = new SceneObject(type.ToString());
         var setup = state.AddComponent<GameStateSetuper>();
@@ -30,7 +35,7 @@ public static class StateTable
         setup.isRestarting = restarting;
         setup.allowedTransitions = allowed;
         state.Node.SetParent(root.Node);
-        foreach (var system in systems) system.Node.SetParent(state.Node);
+        foreach (var system in systems) system?.Node.SetParent(state.Node);
     }
 
     private static SceneObject System(GameSystem system)
