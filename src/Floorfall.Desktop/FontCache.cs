@@ -49,8 +49,10 @@ internal sealed unsafe class FontCache
     {
         if (!File.Exists(path)) return null;
         var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        // A file that is not a font gives an invalid font rather than an error.
+        // Failure is silent: an unreadable file gives an invalid font, a file that is not a font
+        // gives raylib's built-in font in its place.
         if (!Raylib.IsFontValid(font) || font.BaseSize == 0 || font.GlyphCount == 0) return null;
+        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new UiFont(font, owned: true, Path.GetFileName(path));
