@@ -12,13 +12,13 @@ namespace Floorfall.Desktop;
 /// <see cref="CanvasSpace"/>, so the same code draws screen canvases in pixels and world canvases
 /// in the 3D scene. Nothing here allocates per frame.
 /// </summary>
-internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textures)
+internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textures, UiAtlas atlas)
 {
     private const int CornerSegments = 8;
     private const float LineGap = 0.15f;
     private readonly List<float> lineWidths = new();
     private CanvasSpace space;
-    private uint white;
+    private TextureRegion white;
 
     /// <summary>Items drawn since the counter was last reset, for the frame statistics.</summary>
     public int ItemsDrawn { get; set; }
@@ -26,7 +26,7 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
     public void Paint(CanvasLayout layout, in CanvasSpace into)
     {
         space = into;
-        white = Rlgl.GetTextureIdDefault();
+        white = atlas.Ready ? atlas.White : new TextureRegion(Rlgl.GetTextureIdDefault(), 0, 0, 1, 1);
         foreach (ref readonly var item in layout.Items)
         {
             var shade = 1f;
@@ -52,10 +52,10 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
             else Quad(white, rect, 0, 0, 1, 1, tint);
             return;
         }
-        var texture = textures.Get(sprite);
+        var region = textures.Get(sprite);
         if (image.PreserveAspect) rect = Fit(rect, sprite.Aspect);
-        if (sprite.Border > 0) NineSlice(texture.Id, sprite, rect, tint);
-        else Quad(texture.Id, rect, 0, 0, 1, 1, tint);
+        if (sprite.Border > 0) NineSlice(region, sprite, rect, tint);
+        else Quad(region, rect, 0, 0, 1, 1, tint);
     }
 
     private void DrawText(Text text, UiRect rect)
@@ -144,7 +144,7 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
                     (source.Width + 2 * pad) * scale,
                     (source.Height + 2 * pad) * scale);
                 Quad(
-                    f.Texture.Id,
+                    font.Sheet,
                     destination,
                     (source.X - pad) / atlasWidth,
                     (source.Y - pad) / atlasHeight,
@@ -163,7 +163,7 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
         _ => rect.Right - lineWidths[line],
     };
 
-    private void NineSlice(uint texture, Sprite sprite, UiRect rect, Raylib_cs.Color tint)
+    private void NineSlice(TextureRegion texture, Sprite sprite, UiRect rect, Raylib_cs.Color tint)
     {
         var border = sprite.Border / sprite.PixelsPerUnit;
         // Corners shrink together when the rectangle is smaller than two of them.
@@ -184,9 +184,14 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
         }
     }
 
-    private void Quad(uint texture, UiRect rect, float u0, float v0, float u1, float v1, Raylib_cs.Color tint)
+    /// <summary>A rectangle showing part of a texture region (u, v from 0 to 1 across the region).</summary>
+    private void Quad(in TextureRegion texture, UiRect rect, float u0, float v0, float u1, float v1, Raylib_cs.Color tint)
     {
-        Rlgl.SetTexture(texture);
+        u0 = texture.U(u0);
+        u1 = texture.U(u1);
+        v0 = texture.V(v0);
+        v1 = texture.V(v1);
+        Rlgl.SetTexture(texture.TextureId);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0, 0, 1);
@@ -201,7 +206,9 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
     {
         var r = Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2);
         var center = rect.Center;
-        Rlgl.SetTexture(white);
+        Rlgl.SetTexture(white.TextureId);
+        var u = white.U(0.5f);
+        var v = white.V(0.5f);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0, 0, 1);
@@ -214,16 +221,16 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
             {
                 if (corner == 0 && s == 0) continue;
                 var next = Corner(rect, r, corner, s);
-                Vertex(0, 0, center.X, center.Y);
-                Vertex(0, 0, previous.X, previous.Y);
-                Vertex(0, 0, next.X, next.Y);
+                Vertex(u, v, center.X, center.Y);
+                Vertex(u, v, previous.X, previous.Y);
+                Vertex(u, v, next.X, next.Y);
                 previous = next;
             }
         }
         var first = Corner(rect, r, 0, 0);
-        Vertex(0, 0, center.X, center.Y);
-        Vertex(0, 0, previous.X, previous.Y);
-        Vertex(0, 0, first.X, first.Y);
+        Vertex(u, v, center.X, center.Y);
+        Vertex(u, v, previous.X, previous.Y);
+        Vertex(u, v, first.X, first.Y);
         Rlgl.End();
     }
 

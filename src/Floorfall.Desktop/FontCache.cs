@@ -20,19 +20,23 @@ internal sealed unsafe class FontCache
 
     public UiFont Bold => bold ?? Regular;
 
-    public void Load()
+    public void Load(UiAtlas atlas)
     {
         var chosen = Environment.GetEnvironmentVariable("FLOORFALL_FONT");
         var codepoints = Codepoints();
         if (!string.IsNullOrWhiteSpace(chosen))
         {
-            regular = TryLoad(chosen, codepoints);
+            regular = TryLoad(chosen, codepoints, atlas);
             if (regular is null) Log.Error($"FLOORFALL_FONT is '{chosen}', which could not be loaded as a font; falling back");
             else bold = regular;
         }
-        regular ??= TryLoad(DejaVuFolder + "DejaVuSans.ttf", codepoints);
-        bold ??= TryLoad(DejaVuFolder + "DejaVuSans-Bold.ttf", codepoints) ?? regular;
-        regular ??= new UiFont(Raylib.GetFontDefault(), owned: false, "the built-in font");
+        regular ??= TryLoad(DejaVuFolder + "DejaVuSans.ttf", codepoints, atlas);
+        bold ??= TryLoad(DejaVuFolder + "DejaVuSans-Bold.ttf", codepoints, atlas) ?? regular;
+        if (regular is null)
+        {
+            var builtIn = Raylib.GetFontDefault();
+            regular = new UiFont(builtIn, owned: false, "the built-in font", Place(builtIn, atlas));
+        }
         bold ??= regular;
         Log.Info($"User interface text uses {regular.Description}" + (bold != regular ? $" and {bold.Description}" : ""));
     }
@@ -45,7 +49,7 @@ internal sealed unsafe class FontCache
         bold = null;
     }
 
-    private static UiFont? TryLoad(string path, int[] codepoints)
+    private static UiFont? TryLoad(string path, int[] codepoints, UiAtlas atlas)
     {
         if (!File.Exists(path)) return null;
         var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
@@ -55,7 +59,23 @@ internal sealed unsafe class FontCache
         if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new UiFont(font, owned: true, Path.GetFileName(path));
+        return new UiFont(font, owned: true, Path.GetFileName(path), Place(font, atlas));
+    }
+
+    /// <summary>Copies the glyph sheet into the shared atlas; the font's own texture serves when it does not fit.</summary>
+    private static TextureRegion Place(Font font, UiAtlas atlas)
+    {
+        var own = new TextureRegion(font.Texture.Id, 0, 0, 1, 1);
+        var sheet = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
+            return atlas.TryAddGlyphSheet(sheet.Width, sheet.Height, (byte*)sheet.Data, out var region) ? region : own;
+        }
+        finally
+        {
+            Raylib.UnloadImage(sheet);
+        }
     }
 
     /// <summary>Latin with its accents, basic Cyrillic and a few symbols, enough for names and captions.</summary>

@@ -4,62 +4,83 @@ using Sprite = Floorfall.Engine.Sprite;
 namespace Floorfall.Desktop;
 
 /// <summary>
-/// GPU copies of sprites, made on first use and refreshed when a sprite's version moves on.
-/// Uploads go through a scratch copy whose fully transparent pixels take their neighbours'
-/// colour, so bilinear filtering at a picture's edge never darkens it.
+/// GPU copies of sprites, made on first use and refreshed when a sprite's version moves on. Small
+/// sprites go into the shared atlas; large ones (or any once the atlas is full) get a texture of
+/// their own. Uploads go through a scratch copy whose fully transparent pixels take their
+/// neighbours' colour, so bilinear filtering at a picture's edge never darkens it.
 /// </summary>
-internal sealed unsafe class SpriteTextures
+internal sealed unsafe class SpriteTextures(UiAtlas atlas)
 {
+    private const int LargestInAtlas = 512;
     private readonly Dictionary<Sprite, Entry> cache = new();
     private byte[] scratch = [];
 
     public int Count => cache.Count;
 
-    public Texture2D Get(Sprite sprite)
+    public TextureRegion Get(Sprite sprite)
     {
-        if (cache.TryGetValue(sprite, out var entry) && entry.Version == sprite.Version) return entry.Texture;
-        var texture = Upload(sprite, cache.TryGetValue(sprite, out var old) ? old.Texture : null);
-        cache[sprite] = new Entry(texture, sprite.Version);
-        return texture;
-    }
-
-    public void UnloadAll()
-    {
-        foreach (var entry in cache.Values) Raylib.UnloadTexture(entry.Texture);
-        cache.Clear();
-    }
-
-    private Texture2D Upload(Sprite sprite, Texture2D? previous)
-    {
+        var known = cache.TryGetValue(sprite, out var entry);
+        if (known && entry.Version == sprite.Version) return entry.Region;
         var length = sprite.Pixels.Length;
         if (scratch.Length < length) scratch = new byte[length];
         Bleed(sprite.Pixels, scratch, sprite.Width, sprite.Height);
         fixed (byte* data = scratch)
         {
-            if (previous is { } existing && existing.Width == sprite.Width && existing.Height == sprite.Height)
+            if (known)
             {
-                Raylib.UpdateTexture(existing, data);
-                Raylib.GenTextureMipmaps(ref existing);
-                return existing;
+                // A sprite's size never changes, so it goes back into the place it had.
+                if (entry.Own is { } texture)
+                {
+                    Raylib.UpdateTexture(texture, data);
+                    Raylib.GenTextureMipmaps(ref texture);
+                    entry = entry with { Own = texture };
+                }
+                else
+                {
+                    atlas.Write(entry.Region, sprite.Width, sprite.Height, data);
+                }
             }
-            if (previous is { } stale) Raylib.UnloadTexture(stale);
-            var image = new Image
+            else if (sprite.Width <= LargestInAtlas && sprite.Height <= LargestInAtlas && atlas.TryAdd(sprite.Width, sprite.Height, data, out var region))
             {
-                Data = data,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            // Repeat wrapping would bleed the opposite edge into a stretched picture's border.
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
+                entry = new Entry(region, null, 0);
+            }
+            else
+            {
+                var texture = OwnTexture(sprite, data);
+                entry = new Entry(new TextureRegion(texture.Id, 0, 0, 1, 1), texture, 0);
+            }
         }
+        entry = entry with { Version = sprite.Version };
+        cache[sprite] = entry;
+        return entry.Region;
     }
 
+    public void UnloadAll()
+    {
+        foreach (var entry in cache.Values)
+        {
+            if (entry.Own is { } texture) Raylib.UnloadTexture(texture);
+        }
+        cache.Clear();
+    }
+
+    private static Texture2D OwnTexture(Sprite sprite, byte* data)
+    {
+        var image = new Image
+        {
+            Data = data,
+            Width = sprite.Width,
+            Height = sprite.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Repeat wrapping would bleed the opposite edge into a stretched picture's border.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
     private static void Bleed(byte[] source, byte[] target, int width, int height)
     {
         Array.Copy(source, target, source.Length);
@@ -93,5 +114,5 @@ internal sealed unsafe class SpriteTextures
         }
     }
 
-    private readonly record struct Entry(Texture2D Texture, int Version);
+    private readonly record struct Entry(TextureRegion Region, Texture2D? Own, int Version);
 }

@@ -13,11 +13,12 @@ internal sealed unsafe class UiFont
     private readonly Dictionary<int, int> beyondTable = new();
     private readonly int fallback;
 
-    public UiFont(Font font, bool owned, string description)
+    public UiFont(Font font, bool owned, string description, TextureRegion sheet)
     {
         Font = font;
         Owned = owned;
         Description = description;
+        Sheet = sheet;
         Array.Fill(table, -1);
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -34,6 +35,9 @@ internal sealed unsafe class UiFont
     public bool Owned { get; }
 
     public string Description { get; }
+
+    /// <summary>Where the glyph sheet is drawn from: a place in the shared atlas, or the font's own texture.</summary>
+    public TextureRegion Sheet { get; }
 
     public float BaseSize => Font.BaseSize;
 

@@ -8,12 +8,14 @@ namespace Floorfall.Desktop;
 /// Draws the scene's canvases with raylib: world-space canvases inside the 3D view (call
 /// <see cref="DrawWorld"/> after the 3D pass) and screen canvases on top (<see cref="DrawScreen"/>,
 /// last). Call <see cref="Load"/> once the window is open and <see cref="Unload"/> before it closes.
-/// Sprite textures are uploaded on first use and again when a sprite changes. Drawing allocates nothing.
+/// Fonts and small sprites share one atlas texture, so a frame's interface costs a draw call or
+/// two; sprites are uploaded on first use and again when they change. Drawing allocates nothing.
 /// </summary>
 public sealed class UiRenderer
 {
+    private readonly UiAtlas atlas = new();
     private readonly FontCache fonts = new();
-    private readonly SpriteTextures textures = new();
+    private readonly SpriteTextures textures;
     private readonly CanvasPainter painter;
     private readonly List<Canvas> canvases = new();
     private readonly List<WorldCanvas> worldOrder = new();
@@ -23,7 +25,8 @@ public sealed class UiRenderer
 
     public UiRenderer()
     {
-        painter = new CanvasPainter(fonts, textures);
+        textures = new SpriteTextures(atlas);
+        painter = new CanvasPainter(fonts, textures, atlas);
     }
 
     /// <summary>
@@ -36,14 +39,17 @@ public sealed class UiRenderer
     /// <summary>User-interface objects drawn in the last frame (world and screen), for frame statistics.</summary>
     public int ItemsDrawn => worldItems + screenItems;
 
-    /// <summary>Sprite textures currently held on the GPU.</summary>
+    /// <summary>Sprites currently held on the GPU (in the atlas or on their own).</summary>
     public int TextureCount => textures.Count;
 
     /// <summary>Loads the fonts; the window must be open.</summary>
     public void Load()
     {
         if (loaded) return;
-        fonts.Load();
+        atlas.Create();
+        if (!atlas.Ready) Log.Error("The user-interface atlas texture could not be made; pictures get textures of their own");
+        fonts.Load(atlas);
+        atlas.Refresh();
         loaded = true;
     }
 
@@ -69,6 +75,7 @@ public sealed class UiRenderer
             if (!TryPlace(entry.Canvas, camera, out var space)) continue;
             painter.Paint(entry.Canvas.BuildLayout(0, 0), space);
         }
+        atlas.Refresh();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -90,6 +97,7 @@ public sealed class UiRenderer
                 var layout = canvas.BuildLayout(width, height);
                 painter.Paint(layout, CanvasSpace.Screen(layout.Scale));
             }
+            atlas.Refresh();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
@@ -101,6 +109,7 @@ public sealed class UiRenderer
         if (!loaded) return;
         textures.UnloadAll();
         fonts.Unload();
+        atlas.Unload();
         loaded = false;
     }
 
