@@ -22,6 +22,9 @@ public abstract class Selectable : Component
 
     internal bool CanReceive => IsActiveAndEnabled && Interactable;
 
+    /// <summary>A widget hidden in the middle of a press lets go of it: showing it again does not finish the press.</summary>
+    protected internal override void OnDisabled() => IsPressed = false;
+
     internal virtual void PointerDown(Vector2 canvasPoint) { }
 
     internal virtual void PointerDrag(Vector2 canvasPoint) { }

@@ -35,6 +35,8 @@ internal sealed class UiInput
         if (frame == lastFrame) return;
         lastFrame = frame;
 
+        // A widget hidden while pressed has already let go (see Selectable.OnDisabled).
+        if (pressed is { IsPressed: false }) pressed = null;
         var pointer = runtime.Pointer;
         if (pressed is null && !pointer.WentDown) return;
 

@@ -102,6 +102,32 @@ public sealed class ButtonTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_hidden_while_pressed_gives_no_click_and_is_not_left_pressed(bool hideTheWholeCanvas)
+    {
+        using var ui = new UiFixture();
+        var button = ui.Button("Start", 100, 100, 400, 200);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var hidden = hideTheWholeCanvas ? ui.Root : button.Object;
+
+        ui.Host.Pointer.Press(300, 200);
+        ui.Host.RunFrames(2);
+        hidden.SetActive(false);
+        ui.Host.RunFrames(1);
+        hidden.SetActive(true);
+        ui.Host.RunFrames(1);
+        ui.Host.Pointer.Release();
+        ui.Host.RunFrames(1);
+        var pressedAfter = button.IsPressed;
+        ui.Click(300, 200);
+
+        Assert.False(pressedAfter);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Clicking_from_code_works_only_while_the_button_could_be_pressed()
     {

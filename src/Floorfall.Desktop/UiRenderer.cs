@@ -1,0 +1,164 @@
+using System.Numerics;
+using Floorfall.Engine;
+using Raylib_cs;
+
+namespace Floorfall.Desktop;
+
+/// <summary>
+/// Draws the scene's canvases with raylib: world-space canvases inside the 3D view (call
+/// <see cref="DrawWorld"/> after the 3D pass) and screen canvases on top (<see cref="DrawScreen"/>,
+/// last). Call <see cref="Load"/> once the window is open and <see cref="Unload"/> before it closes.
+/// Fonts and small sprites share one atlas texture, so a frame's interface costs a draw call or
+/// two; sprites are uploaded on first use and again when they change. Drawing allocates nothing.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly UiAtlas atlas = new();
+    private readonly FontCache fonts = new();
+    private readonly SpriteTextures textures;
+    private readonly CanvasPainter painter;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<WorldCanvas> worldOrder = new();
+    private bool loaded;
+    private int worldItems;
+    private int screenItems;
+
+    public UiRenderer()
+    {
+        textures = new SpriteTextures(atlas);
+        painter = new CanvasPainter(fonts, textures, atlas);
+    }
+
+    /// <summary>
+    /// Whether engine world positions are mirrored in x before drawing, to match a 3D renderer that
+    /// mirrors x to show the engine's left-handed frame through OpenGL (on by default). The camera
+    /// given to <see cref="DrawWorld"/> must be in the same, mirrored space as the meshes.
+    /// </summary>
+    public bool MirrorWorldX { get; set; } = true;
+
+    /// <summary>User-interface objects drawn in the last frame (world and screen), for frame statistics.</summary>
+    public int ItemsDrawn => worldItems + screenItems;
+
+    /// <summary>Sprites currently held on the GPU (in the atlas or on their own).</summary>
+    public int TextureCount => textures.Count;
+
+    /// <summary>Loads the fonts; the window must be open.</summary>
+    public void Load()
+    {
+        if (loaded) return;
+        atlas.Create();
+        if (!atlas.Ready) Log.Error("The user-interface atlas texture could not be made; pictures get textures of their own");
+        fonts.Load(atlas);
+        atlas.Refresh();
+        loaded = true;
+    }
+
+    /// <summary>
+    /// World-space canvases, farthest first, over the 3D scene (no depth test, so labels stay
+    /// readable above the cars). Each reads left to right from the camera, whichever side it faces.
+    /// Call between frames' 3D pass and <see cref="DrawScreen"/>, outside any 3D mode.
+    /// </summary>
+    public void DrawWorld(Floorfall.Engine.Scene scene, Camera3D camera)
+    {
+        worldItems = 0;
+        painter.ItemsDrawn = 0;
+        if (!loaded) return;
+        Canvas.Collect(scene, CanvasRenderMode.World, canvases);
+        if (canvases.Count == 0) return;
+        SortFarthestFirst(camera);
+
+        Raylib.BeginMode3D(camera);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var entry in worldOrder)
+        {
+            if (!TryPlace(entry.Canvas, camera, out var space)) continue;
+            painter.Paint(entry.Canvas.BuildLayout(0, 0), space);
+        }
+        atlas.Refresh();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        worldItems = painter.ItemsDrawn;
+    }
+
+    /// <summary>Screen canvases over everything, by sort order then scene order, for a window of this size in screen pixels.</summary>
+    public void DrawScreen(Floorfall.Engine.Scene scene, int width, int height)
+    {
+        screenItems = 0;
+        if (!loaded) return;
+        painter.ItemsDrawn = 0;
+        Canvas.Collect(scene, CanvasRenderMode.Screen, canvases);
+        if (canvases.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            foreach (var canvas in canvases)
+            {
+                var layout = canvas.BuildLayout(width, height);
+                painter.Paint(layout, CanvasSpace.Screen(layout.Scale));
+            }
+            atlas.Refresh();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+        screenItems = painter.ItemsDrawn;
+    }
+
+    public void Unload()
+    {
+        if (!loaded) return;
+        textures.UnloadAll();
+        fonts.Unload();
+        atlas.Unload();
+        loaded = false;
+    }
+
+    private void SortFarthestFirst(Camera3D camera)
+    {
+        worldOrder.Clear();
+        foreach (var canvas in canvases)
+        {
+            worldOrder.Add(new WorldCanvas(canvas, Vector3.DistanceSquared(ToDrawSpace(canvas.Node.Position), camera.Position)));
+        }
+        for (var i = 1; i < worldOrder.Count; i++)
+        {
+            var item = worldOrder[i];
+            var k = i - 1;
+            while (k >= 0 && worldOrder[k].DistanceSquared < item.DistanceSquared)
+            {
+                worldOrder[k + 1] = worldOrder[k];
+                k--;
+            }
+            worldOrder[k + 1] = item;
+        }
+    }
+
+    /// <summary>The canvas's plane in draw space, turned to read correctly; false when it is behind the camera.</summary>
+    private bool TryPlace(Canvas canvas, Camera3D camera, out CanvasSpace space)
+    {
+        var size = canvas.Size;
+        var origin = ToDrawSpace(canvas.CanvasToWorld(Vector2.Zero));
+        var axisU = ToDrawSpace(canvas.CanvasToWorld(Vector2.UnitX)) - origin;
+        var axisV = ToDrawSpace(canvas.CanvasToWorld(Vector2.UnitY)) - origin;
+        var center = origin + axisU * (size.X / 2) + axisV * (size.Y / 2);
+        space = default;
+        var forward = camera.Target - camera.Position;
+        if (Vector3.Dot(center - camera.Position, forward) <= 0) return false;
+
+        // Seen from behind, the canvas's right runs leftward on screen: mirror it across its width.
+        var c = Raylib.GetWorldToScreen(center, camera);
+        var right = Raylib.GetWorldToScreen(center + axisU * (size.X / 2), camera) - c;
+        var down = Raylib.GetWorldToScreen(center + axisV * (size.Y / 2), camera) - c;
+        if (right.X * down.Y - right.Y * down.X < 0)
+        {
+            origin += axisU * size.X;
+            axisU = -axisU;
+        }
+        space = new CanvasSpace(origin, axisU, axisV);
+        return true;
+    }
+
+    private Vector3 ToDrawSpace(Vector3 p) => MirrorWorldX ? p with { X = -p.X } : p;
+
+    private readonly record struct WorldCanvas(Canvas Canvas, float DistanceSquared);
+}
