@@ -80,7 +80,8 @@ public static class DesktopApp
     {
         var status = 0;
         using var renderer = new SceneRenderer();
-        // UI: UiRenderer.Load() goes here once the UI drawing lands.
+        var ui = new UiRenderer();
+        ui.Load();
         var stats = new FrameStats();
         var summary = new RunSummary();
         var work = new Stopwatch();
@@ -106,8 +107,8 @@ public static class DesktopApp
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight, stats);
-            // UI: UiRenderer.DrawWorld(runtime.Scene, camera) goes here (after the 3D pass), then
-            // UiRenderer.DrawScreen(runtime.Scene, width, height) once the UI drawing lands.
+            if (renderer.LastCamera is { } camera) ui.DrawWorld(runtime.Scene, camera);
+            ui.DrawScreen(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight);
             stats.WorkMs = work.Elapsed.TotalMilliseconds;
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
@@ -128,7 +129,7 @@ public static class DesktopApp
             }
             if (last) break;
         }
-        // UI: UiRenderer.Unload() goes here.
+        ui.Unload();
         if (options.Frames is not null) Log.Info(summary.Describe());
         return status;
     }

@@ -13,26 +13,33 @@ public static class ScreensContent
         var background = UiFactory.Picture(ui, "Background", null, Color.White);
         background.Layout().Stretch();
         background.RaycastTarget = false;
+        background.PreserveAspect = false;
         manager.backgroundScreen = background;
 
         var start = Screen<UIScreen>(ui, EGamestate.TapTapToStart);
         start.useBackground = true;
-        start.backgroundColor = new Color(1, 1, 1, 0.55f);
-        start.backgroundSprite = SpritePainter.Gradient(8, 64, new Color(1, 1, 1, 0), new Color(0.1f, 0.15f, 0.3f, 1f), "Start shade");
+        start.backgroundColor = new Color(1, 1, 1, 0.8f);
+        start.backgroundSprite = SpritePainter.Gradient(8, 64, new Color(0.1f, 0.15f, 0.3f, 0.75f), new Color(0.1f, 0.15f, 0.3f, 0.1f), "Start shade");
         var startContent = start.Node.GetChild(0).Object;
-        UiFactory.Label(startContent, "Title", "FLOORFALL", 150, Color.White, bold: true)
-            .Layout().At(new Vector2(0.5f, 0.28f), new Vector2(1000, 220));
-        UiFactory.Label(startContent, "Hint", "Tap to start", 72, Color.White)
-            .Layout().At(new Vector2(0.5f, 0.78f), new Vector2(900, 120));
+        Shadowed(UiFactory.Label(startContent, "Title", "FLOORFALL", 150, Color.White, bold: true))
+            .Layout().At(new Vector2(0.5f, 0.16f), new Vector2(1000, 220));
+        Shadowed(UiFactory.Label(startContent, "Hint", "Tap to start", 80, UiFactory.Accent, bold: true))
+            .Layout().At(new Vector2(0.5f, 0.86f), new Vector2(900, 140));
 
         Screen<UIScreen>(ui, EGamestate.Game);
 
         var finish = Screen<UIScreen>(ui, EGamestate.Finish);
         finish.useBackground = true;
         finish.backgroundColor = new Color(0.1f, 0.12f, 0.2f, 0.6f);
-        UiFactory.Label(finish.Node.GetChild(0).Object, "Result", "Level over", 110, Color.White, bold: true)
+        Shadowed(UiFactory.Label(finish.Node.GetChild(0).Object, "Result", "Level over", 110, Color.White, bold: true))
             .Layout().At(new Vector2(0.5f, 0.3f), new Vector2(1000, 200));
         return ui;
+    }
+
+    private static Text Shadowed(Text text)
+    {
+        text.Shadow = Ink.WithAlpha(0.8f);
+        return text;
     }
 
     private static T Screen<T>(SceneObject ui, EGamestate type) where T : UIScreen, new()
