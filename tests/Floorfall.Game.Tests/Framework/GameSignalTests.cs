@@ -56,4 +56,19 @@ public sealed class GameSignalTests : IDisposable
 
         Assert.Equal(new[] { "once", "first", "first" }, calls);
     }
+
+    [Fact]
+    public void A_restarting_state_initialised_twice_does_not_double_its_handlers()
+    {
+        using var scene = new FrameworkScene();
+        scene.StartOrder = [EGamestate.TapTapToStart];
+        scene.State(EGamestate.TapTapToStart, true, [EGamestate.TapTapToStart], typeof(ListeningSystem));
+        scene.Start();
+
+        Bootstrap.ChangeGameState(EGamestate.TapTapToStart, false);
+        Bootstrap.ChangeGameState(EGamestate.TapTapToStart, false);
+        Signals.Get<StartSignal>().Dispatch();
+
+        Assert.Equal(1, scene.System<ListeningSystem>().Heard);
+    }
 }

@@ -55,3 +55,13 @@ public sealed class LooseSystem : GameSystem, IIniting
     {
     }
 }
+
+/// <summary>Registers a start handler in every init, as systems of a restarting state do.</summary>
+public sealed class ListeningSystem : GameSystem, IIniting
+{
+    public int Heard { get; private set; }
+
+    public void OnInit() => Signals.Get<StartSignal>().AddListener(OnStartSignal);
+
+    private void OnStartSignal() => Heard++;
+}
