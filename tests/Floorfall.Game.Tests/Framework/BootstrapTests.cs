@@ -111,6 +111,23 @@ public sealed class BootstrapTests : IDisposable
         Assert.Same(Bootstrap.playerData, loose.OwnPrivate);
     }
 
+    [Fact]
+    public void Dispatching_frames_and_physics_steps_to_the_systems_allocates_nothing()
+    {
+        scene.State(EGamestate.Loading, false, [], typeof(CountingSystem));
+        var host = scene.Start();
+        host.RunFrames(10);
+        var counter = scene.System<CountingSystem>();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(611, counter.Updates);
+        Assert.InRange(counter.FixedUpdates, 500, 510);
+    }
+
     public static TheoryData<string, Action<FrameworkScene>> AuthoringErrors => new()
     {
         { "No PlayerDataInstaller", s => s.WithPlayerDataInstaller = false },

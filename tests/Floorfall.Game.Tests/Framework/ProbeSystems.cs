@@ -65,3 +65,15 @@ public sealed class ListeningSystem : GameSystem, IIniting
 
     private void OnStartSignal() => Heard++;
 }
+
+/// <summary>Counts its ticks without allocating, for the dispatch's allocation check.</summary>
+public sealed class CountingSystem : GameSystem, IUpdating, IFixedUpdating
+{
+    public int Updates { get; private set; }
+
+    public int FixedUpdates { get; private set; }
+
+    public void OnUpdate() => Updates++;
+
+    public void OnFixedUpdate() => FixedUpdates++;
+}
