@@ -12,7 +12,7 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
 
     public int Count => registrations.Length;
 
-    /// <summary>The current array; callers must treat it as read-only and skip removed entries.</summary>
+    /// <summary>The current array; callers must treat it as read-only.</summary>
     public Registration[] Snapshot => registrations;
 
     /// <summary>Adds the handler unless one with the same target and method is registered; true when added.</summary>
@@ -42,8 +42,8 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         var at = IndexOf(current, handler);
         if (at < 0) return false;
 
-        // A dispatch that is walking the old array checks this flag before calling.
-        current[at].Removed = true;
+        // A dispatch under way keeps walking the array it started with, so every handler registered
+        // when it began still runs exactly once; the removal counts from the next dispatch on.
         if (current.Length == 1)
         {
             registrations = none;
@@ -57,11 +57,7 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         return true;
     }
 
-    public void Clear()
-    {
-        foreach (var registration in registrations) registration.Removed = true;
-        registrations = none;
-    }
+    public void Clear() => registrations = none;
 
     private static int IndexOf(Registration[] list, TDelegate handler)
     {
@@ -81,6 +77,5 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
     {
         public readonly TDelegate Handler = handler;
         public readonly int Order = order;
-        public bool Removed;
     }
 }

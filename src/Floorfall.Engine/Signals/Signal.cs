@@ -36,8 +36,7 @@ public abstract class Signal : SignalBase
         var snapshot = listeners.Snapshot;
         for (var i = 0; i < snapshot.Length; i++)
         {
-            var registration = snapshot[i];
-            if (!registration.Removed) registration.Handler();
+            snapshot[i].Handler();
         }
     }
 

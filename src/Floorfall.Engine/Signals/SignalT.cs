@@ -22,8 +22,7 @@ public abstract class Signal<T> : SignalBase
         var snapshot = listeners.Snapshot;
         for (var i = 0; i < snapshot.Length; i++)
         {
-            var registration = snapshot[i];
-            if (!registration.Removed) registration.Handler(payload);
+            snapshot[i].Handler(payload);
         }
     }
 

@@ -93,11 +93,11 @@ public sealed class SignalHubTests
     {
         { MidDispatchChange.RemovesItself, ["first", "middle", "last"], ["first", "last"] },
         { MidDispatchChange.RemovesOneAlreadyRun, ["first", "middle", "last"], ["middle", "last"] },
-        // A handler removed before it is reached belongs to something that just went away: it does not run.
-        { MidDispatchChange.RemovesOneNotReached, ["first", "middle"], ["first", "middle"] },
+        // Every handler registered when the dispatch began runs once in it, even one removed on the way.
+        { MidDispatchChange.RemovesOneNotReached, ["first", "middle", "last"], ["first", "middle"] },
         { MidDispatchChange.AddsANewHandler, ["first", "middle", "last"], ["added", "first", "middle", "last"] },
         // Re-adding makes a new registration, which waits for the next dispatch like any added handler.
-        { MidDispatchChange.RemovesAndReaddsOneNotReached, ["first", "middle"], ["last", "first", "middle"] },
+        { MidDispatchChange.RemovesAndReaddsOneNotReached, ["first", "middle", "last"], ["last", "first", "middle"] },
     };
 
     [Theory]
