@@ -4,9 +4,9 @@ using Floorfall.Engine;
 namespace Floorfall.Desktop;
 
 /// <summary>
-/// A stand-in scene 0 that shows what the renderer draws: a sky, a floor of 504 hexagonal tiles
-/// coloured through overrides (one batch), lit props, a car with a trail, a particle burst and a
-/// scrolling texture. The game's own scene 0 replaces it.
+/// The renderer's showcase (<c>--renderer-demo</c>): a sky, a floor of 504 hexagonal tiles
+/// coloured through overrides (one batch), lit props, a car with a trail and a floating label, a
+/// particle burst, a scrolling texture and the four widgets.
 /// </summary>
 public static class DemoScene
 {
@@ -36,8 +36,23 @@ public static class DemoScene
         AddCar(scene);
         AddBurst(scene);
         AddWaterfall(scene);
-        // UI: the world-space label over the car and the four widgets (button, slider, toggle,
-        // image) are added here once the UI components land.
+        AddWidgets(scene);
+    }
+
+    private static void AddWidgets(SceneBuilder scene)
+    {
+        var canvas = UiFactory.ScreenCanvas("Widgets");
+        var ui = scene.Add(canvas.Object);
+        var clicks = 0;
+        var caption = UiFactory.Label(ui, "Caption", "Clicks: 0", 56, Color.White, bold: true);
+        caption.Shadow = Color.Black.WithAlpha(0.6f);
+        caption.Layout().At(new Vector2(0.5f, 0.05f), new Vector2(900, 90));
+        var button = UiFactory.Button(ui, "Button", "Press me", UiFactory.Accent);
+        button.Layout().At(new Vector2(0.5f, 0.13f), new Vector2(520, 130));
+        button.OnClick.AddListener(() => caption.Value = "Clicks: " + ++clicks);
+        UiFactory.Slider(ui, "Slider", 0, 10, 4, wholeNumbers: true).Layout().At(new Vector2(0.35f, 0.22f), new Vector2(560, 60));
+        UiFactory.Toggle(ui, "Toggle", isOn: true).Layout().At(new Vector2(0.8f, 0.22f), new Vector2(90, 90));
+        UiFactory.Picture(ui, "Crown", SpritePainter.Crown(128, Color.FromBytes(255, 200, 40))).Layout().At(new Vector2(0.1f, 0.05f), new Vector2(120, 120));
     }
 
     private static void AddFloor(SceneBuilder scene)
@@ -106,6 +121,12 @@ public static class DemoScene
         });
         car.AddComponent(new Every { Interval = 2.5f, Action = () => trail.Emitting = !trail.Emitting });
         trail.Emitting = false;
+        var label = UiFactory.WorldCanvas("Label", new Vector2(300, 80));
+        label.Node.SetParent(car.Node, keepWorldPlacement: false);
+        label.Node.LocalPosition = new Vector3(0, 0.9f, 0);
+        var name = UiFactory.Label(label.Object, "Name", "Racer07", 60, Color.White, bold: true);
+        name.Shadow = Color.Black.WithAlpha(0.7f);
+        name.Layout().Stretch();
     }
 
     private static void AddBurst(SceneBuilder scene)
