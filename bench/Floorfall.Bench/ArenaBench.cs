@@ -12,7 +12,9 @@ internal static class ArenaBench
 {
     /// <summary>One cycle lasts fade 1 + fall 0.5 + back 2 + rise 0.5 = 4 s; 4 / 0.08 = 50 tiles at once.</summary>
     private const float TouchInterval = 0.08f;
-    private const int WarmUpFrames = 600;
+    // Two minutes of play: the physics world's pools grow for a while as new pairs of bodies meet
+    // (about 4 B/frame in the second minute, under 1 B/frame from the third on).
+    private const int WarmUpFrames = 7200;
     private const int MeasuredFrames = 3600;
     private const int SampleEvery = 30;
 
