@@ -35,6 +35,12 @@ public static class Tween
     /// <summary>An empty sequence: <c>Tween.Sequence().Append(a).Append(b).OnComplete(done)</c>.</summary>
     public static TweenSequence Sequence() => Engine.Sequence();
 
+    /// <summary>
+    /// Plays an ended tween (or sequence) again from its start without allocating; only for a tween
+    /// you made and never handed out. See <see cref="TweenEngine.Replay"/>.
+    /// </summary>
+    public static T Replay<T>(T tween) where T : TweenBase => Engine.Replay(tween);
+
     /// <summary>Stops this tween where it stands, without its completion callback.</summary>
     public static void Kill(TweenBase tween) => tween.Kill();
 

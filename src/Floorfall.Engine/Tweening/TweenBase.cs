@@ -3,8 +3,9 @@ namespace Floorfall.Engine;
 /// <summary>
 /// A running animation: a <see cref="ValueTween{T}"/> or a <see cref="TweenSequence"/>. It is
 /// live from creation: it waits out its delay, runs, and then either completes (its completion
-/// callback runs once) or is killed (it stops where it stands; no completion). Options are set with
-/// the fluent calls of <see cref="TweenOptions"/>, right after creation. Main thread only.
+/// callback runs once) or is killed (it stops where it stands; no completion). Its maker can play
+/// an ended tween again with <see cref="Tween.Replay"/>. Options are set with the fluent calls of
+/// <see cref="TweenOptions"/>, right after creation. Main thread only.
 /// </summary>
 public abstract class TweenBase
 {
@@ -48,6 +49,9 @@ public abstract class TweenBase
 
     internal Action? CompleteCallback { get; set; }
 
+    /// <summary>In its engine's list; an ended tween leaves it at the end of the frame's advance.</summary>
+    internal bool InEngine { get; set; }
+
     /// <summary>Delay plus duration: the tween's slot in a sequence.</summary>
     internal float FullDuration => Delay + Duration;
 
@@ -62,6 +66,15 @@ public abstract class TweenBase
         OnKilled();
     }
 
+    /// <summary>Makes an ended tween fresh again, as it was when made, keeping its options and callbacks.</summary>
+    internal void Rewind()
+    {
+        IsComplete = false;
+        IsKilled = false;
+        Elapsed = 0f;
+        OnRewound();
+    }
+
     /// <summary>Moves the tween to <paramref name="position"/> seconds after its creation (delay included).</summary>
     internal abstract void SeekTo(float position);
 
@@ -70,6 +83,8 @@ public abstract class TweenBase
     private protected virtual void OnKilled()
     {
     }
+
+    private protected abstract void OnRewound();
 
     private protected void Complete()
     {

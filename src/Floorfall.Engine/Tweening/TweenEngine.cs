@@ -10,7 +10,8 @@ namespace Floorfall.Engine;
 /// A tween made during the advance (typically by a completion callback, such as a tile's return
 /// movement started when its fall sequence ends) is live at once — it counts for
 /// <see cref="IsTweening"/> and can be killed — and is first advanced in the next frame, so it never
-/// receives time from before it existed. Advancing running tweens allocates nothing.
+/// receives time from before it existed. Advancing running tweens allocates nothing, and neither
+/// does <see cref="Replay"/>ing an ended tween, for callers that run the same animation again and again.
 /// </para>
 /// Main thread only.
 /// </summary>
@@ -56,6 +57,25 @@ public sealed class TweenEngine
 
     /// <summary>An empty sequence; append tweens to it.</summary>
     public TweenSequence Sequence() => Add(new TweenSequence());
+
+    /// <summary>
+    /// Plays an ended tween again from its start: it waits out its delay, reads a fresh start value
+    /// and runs with the options and callbacks it has, changed ones included; a sequence replays
+    /// its parts. Like a new tween it is live at once and first advanced in the next frame, and it
+    /// allocates nothing. Replay only a tween you made and never handed out, so no one else still
+    /// holds it to kill it. Refused (with an <see cref="InvalidOperationException"/>) for a tween
+    /// that is waiting or running, that belongs to a sequence, or that has not yet left the engine
+    /// (it ended after the last advance began: replay it after the next one).
+    /// </summary>
+    public T Replay<T>(T tween) where T : TweenBase
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.IsActive) throw new InvalidOperationException($"{tween} is still waiting or running; only an ended tween can be replayed");
+        if (tween.IsNested) throw new InvalidOperationException($"{tween} belongs to a sequence; replay the sequence");
+        if (tween.InEngine) throw new InvalidOperationException($"{tween} ended too recently; it can be replayed after the next tween advance");
+        tween.Rewind();
+        return Add(tween);
+    }
 
     /// <summary>Kills every top-level tween whose target is <paramref name="target"/>; returns how many.</summary>
     public int Kill(object target)
@@ -138,6 +158,7 @@ public sealed class TweenEngine
     private T Add<T>(T tween) where T : TweenBase
     {
         tweens.Add(tween);
+        tween.InEngine = true;
         return tween;
     }
 
@@ -149,6 +170,7 @@ public sealed class TweenEngine
         {
             var t = tweens[i];
             if (IsLiveTopLevel(t)) tweens[kept++] = t;
+            else t.InEngine = false;
         }
         if (kept < tweens.Count) tweens.RemoveRange(kept, tweens.Count - kept);
     }

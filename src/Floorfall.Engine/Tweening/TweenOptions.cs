@@ -20,6 +20,16 @@ public static class TweenOptions
         return tween;
     }
 
+    /// <summary>
+    /// Seconds of running time; negative counts as 0. For a tween about to be replayed with new
+    /// timings; refused (with an <see cref="InvalidOperationException"/>) while it or its sequence runs.
+    /// </summary>
+    public static ValueTween<T> SetDuration<T>(this ValueTween<T> tween, float seconds)
+    {
+        tween.ChangeDuration(seconds);
+        return tween;
+    }
+
     public static T SetId<T>(this T tween, object? id) where T : TweenBase
     {
         tween.Id = id;

@@ -88,6 +88,14 @@ public sealed class TweenSequence : TweenBase
         for (var i = 0; i < parts.Count; i++) parts[i].Kill();
     }
 
+    private protected override void OnRewound()
+    {
+        frozenDuration = -1f;
+        nextPart = 0;
+        nextPartOffset = 0f;
+        for (var i = 0; i < parts.Count; i++) parts[i].Rewind();
+    }
+
     private float SumOfParts()
     {
         var sum = 0f;

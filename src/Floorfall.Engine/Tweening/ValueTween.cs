@@ -11,7 +11,7 @@ public sealed class ValueTween<T> : TweenBase
     private readonly Action<T> setter;
     private readonly Func<T, T, float, T> interpolate;
     private readonly Func<T>? endAtStart;
-    private readonly float duration;
+    private float duration;
     private bool started;
 
     internal ValueTween(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate, Func<T>? endAtStart = null)
@@ -34,6 +34,16 @@ public sealed class ValueTween<T> : TweenBase
 
     internal override bool HasStarted => started;
 
+    /// <summary>Refused while the tween or a sequence holding it runs: its value would jump, or the sequence's timing would no longer add up.</summary>
+    internal void ChangeDuration(float seconds)
+    {
+        for (TweenBase? t = this; t is not null; t = t.Parent)
+        {
+            if (t.IsActive && t.HasStarted) throw new InvalidOperationException($"{this} is running; its duration can only change before it starts");
+        }
+        duration = seconds > 0f ? seconds : 0f;
+    }
+
     internal override void SeekTo(float position)
     {
         if (!IsActive || StopIfTargetGone()) return;
@@ -50,6 +60,12 @@ public sealed class ValueTween<T> : TweenBase
         }
         if (!Write(interpolate(StartValue, EndValue, Easing.Evaluate(Ease, local / duration)))) return;
         Run(UpdateCallback, "update");
+    }
+
+    private protected override void OnRewound()
+    {
+        started = false;
+        StartValue = default!;
     }
 
     private bool Begin()

@@ -6,7 +6,10 @@ using Tavon;
 /// </summary>
 public sealed class CellColorSystem : GameSystem, IIniting
 {
-    private static readonly Color Red = new(1, 0, 0, 1);
+    // A cycle whose tile is back in place waits here to be played again for the next touch, so a
+    // floor that keeps falling allocates nothing once there are as many cycles as tiles cycling at
+    // one time.
+    private readonly Stack<TileCycle> restingCycles = new();
 
     public void OnInit()
     {
@@ -25,24 +28,19 @@ public sealed class CellColorSystem : GameSystem, IIniting
 
     private void FadeCell(Node other, CellComponent component)
     {
-        var sequence = Tween.Sequence();
-        var color = Color.White;
+        var cycle = restingCycles.Count > 0 ? restingCycles.Pop() : new TileCycle(this);
         component.SetDown(true);
-        sequence.Append(Tween.To(() => color, c => color = c, Red, config.GetValue(EGameValue.CellFadeTime))
-            .SetEase(Ease.OutCubic)
-            .OnUpdate(() => component.SetColor(color)));
-        // An absolute height, not an offset: a tile that was out of place still ends at -20.
-        sequence.Append(other.TweenLocalY(-20f, config.GetValue(EGameValue.CellFallTime)).SetEase(Ease.Linear));
-        sequence.OnComplete(() => BringCellBack(other));
-        sequence.SetEase(Ease.Linear);
+        cycle.Fall(other, component, config.GetValue(EGameValue.CellFadeTime), config.GetValue(EGameValue.CellFallTime));
     }
 
-    private void BringCellBack(Node cell)
+    /// <summary>Called by a cycle when its fall has completed.</summary>
+    internal void BringCellBack(TileCycle cycle)
     {
-        var component = game.cellDictionary[cell.Parent!];
+        var component = game.cellDictionary[cycle.Cell.Parent!];
         component.SetColor(Color.White);
-        cell.TweenLocalY(0f, config.GetValue(EGameValue.CellFallTime))
-            .SetDelay(config.GetValue(EGameValue.CellBackTime))
-            .OnComplete(() => component.SetDown(false));
+        cycle.Rise(component, config.GetValue(EGameValue.CellFallTime), config.GetValue(EGameValue.CellBackTime));
     }
+
+    /// <summary>Called by a cycle when its tile is back in place.</summary>
+    internal void Rest(TileCycle cycle) => restingCycles.Push(cycle);
 }

@@ -1,3 +1,5 @@
+using Tavon;
+
 namespace Floorfall.Game.Tests.Arena;
 
 public sealed class TileCycleTests : IDisposable
@@ -82,5 +84,53 @@ public sealed class TileCycleTests : IDisposable
         Assert.Equal(-20f, fixture.Height());
         At(4.0);
         Assert.Equal(0f, fixture.Height());
+    }
+
+    [Fact]
+    public void A_tile_touched_again_after_its_return_runs_the_cycle_again_with_the_timings_set_at_that_touch()
+    {
+        fixture.Touch();
+        At(4.0);
+        fixture.Config.SetValue(EGameValue.CellFadeTime, 0.5f);
+        fixture.Config.SetValue(EGameValue.CellBackTime, 1f);
+
+        fixture.Touch();
+        Assert.True(fixture.Tile.IsDown);
+        At(4.5);
+        Assert.Equal(Red, fixture.Tile.meshRenderer!.ShownColor);
+        At(5.0);
+        Assert.Equal(-20f, fixture.Height());
+        Assert.Equal(Color.White, fixture.Tile.meshRenderer.ShownColor);
+        // Only the return movement is seen by the guard, in this cycle as in the first.
+        Assert.True(Tween.IsTweening(fixture.Touchable()));
+        At(6.0);
+        Assert.Equal(-20f, fixture.Height(), 3);
+        At(6.5);
+
+        Assert.Equal(0f, fixture.Height());
+        Assert.False(fixture.Tile.IsDown);
+        Assert.False(Tween.IsTweening(fixture.Touchable()));
+    }
+
+    [Fact]
+    public void Once_cycles_have_come_to_rest_a_full_cycle_with_an_overlapping_second_one_allocates_nothing()
+    {
+        void TwoOverlappingCycles(double from)
+        {
+            fixture.Touch();
+            At(from + 0.5);
+            fixture.Touch();
+            At(from + 5.5);
+        }
+        TwoOverlappingCycles(0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        TwoOverlappingCycles(5.5);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0f, fixture.Height());
+        Assert.False(fixture.Tile.IsDown);
+        Assert.Empty(fixture.Host.Log.Errors);
     }
 }
