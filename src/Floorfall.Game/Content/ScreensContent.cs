@@ -5,6 +5,10 @@ public static class ScreensContent
 {
     private static readonly Color Ink = Color.FromBytes(36, 42, 64);
 
+    // Made once for the run: every restart rebuilds the screens, and pictures are uploaded for good.
+    private static readonly Lazy<Sprite> StartShade = new(() =>
+        SpritePainter.Gradient(8, 64, new Color(0.1f, 0.15f, 0.3f, 0.75f), new Color(0.1f, 0.15f, 0.3f, 0.1f), "Start shade"));
+
     public static SceneObject Build()
     {
         var canvas = UiFactory.ScreenCanvas("UI");
@@ -19,7 +23,7 @@ public static class ScreensContent
         var start = Screen<UIScreen>(ui, EGamestate.TapTapToStart);
         start.useBackground = true;
         start.backgroundColor = new Color(1, 1, 1, 0.8f);
-        start.backgroundSprite = SpritePainter.Gradient(8, 64, new Color(0.1f, 0.15f, 0.3f, 0.75f), new Color(0.1f, 0.15f, 0.3f, 0.1f), "Start shade");
+        start.backgroundSprite = StartShade.Value;
         var startContent = start.Node.GetChild(0).Object;
         Shadowed(UiFactory.Label(startContent, "Title", "FLOORFALL", 150, Color.White, bold: true))
             .Layout().At(new Vector2(0.5f, 0.16f), new Vector2(1000, 220));
