@@ -53,6 +53,14 @@ public sealed class SceneObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>A new empty object under this one, at its local origin; under a live object it comes to life at once.</summary>
+    public SceneObject AddChild(string name)
+    {
+        var child = new SceneObject(name);
+        child.Node.SetParent(Node, keepWorldPlacement: false);
+        return child;
+    }
+
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     /// <summary>Attaches a component made elsewhere. On a live active object its creation hooks run at once.</summary>

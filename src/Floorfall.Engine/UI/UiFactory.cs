@@ -159,9 +159,8 @@ public static class UiFactory
 
     private static SceneObject Child(SceneObject parent, string name)
     {
-        var obj = new SceneObject(name);
+        var obj = parent.AddChild(name);
         obj.AddComponent<RectLayout>();
-        obj.Node.SetParent(parent.Node, keepWorldPlacement: false);
         return obj;
     }
 

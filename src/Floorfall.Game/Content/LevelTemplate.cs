@@ -23,8 +23,9 @@ public static class LevelTemplate
     {
         var tile = new SceneObject("Cell");
         var cell = tile.AddComponent<CellComponent>();
-        var touchable = new SceneObject("Hex") { Tag = "Cell", Layer = GameLayers.Tiles };
-        touchable.Node.SetParent(tile.Node, keepWorldPlacement: false);
+        var touchable = tile.AddChild("Hex");
+        touchable.Tag = "Cell";
+        touchable.Layer = GameLayers.Tiles;
         var collider = touchable.AddComponent<BoxCollider>();
         // A box through the hexagon's flats: side by side the boxes close the floor without gaps.
         collider.Size = new Vector3(MathF.Sqrt(3f) * ArenaLook.TileRadius, ArenaLook.TileHeight, 1.5f * ArenaLook.TileRadius);
@@ -47,12 +48,12 @@ public static class LevelTemplate
         creator.zOffset = 1.5f * ArenaLook.TileRadius;
         creator.index = 0;
 
-        var cells = Child(level, "Cells");
+        var cells = level.AddChild("Cells");
         // Laid out for an even scale; level loading stretches the width to the configured value.
         cells.Node.LocalScale = new Vector3(DefaultWidth, 1f, 2f);
         HexGridBuilder.Build(creator, cells.Node, DefaultWidth);
 
-        BuildSpawnPoints(Child(level, "Characters SP"));
+        BuildSpawnPoints(level.AddChild("Characters SP"));
         BuildWalls(level, look);
         BuildIsland(level, look);
         BuildDeathVolume(level);
@@ -66,7 +67,7 @@ public static class LevelTemplate
             // The player's point (index 0) sits nearest the camera; rivals spread round the ring.
             var angle = MathF.PI * (1.5f + 2f * i / SpawnPoints);
             var position = new Vector3(MathF.Cos(angle) * SpawnRadius, 1f, MathF.Sin(angle) * SpawnRadius);
-            var point = Child(holder, $"Spawn {i}");
+            var point = holder.AddChild($"Spawn {i}");
             point.Node.LocalPosition = position;
             point.Node.LocalRotation = Rotations.LookRotation(-position with { Y = 0 });
             point.AddComponent<CharacterSpawnComponent>().Index = i;
@@ -75,14 +76,14 @@ public static class LevelTemplate
 
     private static void BuildWalls(SceneObject level, ArenaLook look)
     {
-        var walls = Child(level, "Walls");
+        var walls = level.AddChild("Walls");
         walls.AddComponent<WallComponent>();
-        var ring = Child(walls, "Wall Ring");
+        var ring = walls.AddChild("Wall Ring");
         var length = 2f * MathF.PI * WallRadius / WallSegments + 0.2f;
         for (var i = 0; i < WallSegments; i++)
         {
             var angle = 2f * MathF.PI * i / WallSegments;
-            var segment = Child(ring, $"Wall {i}");
+            var segment = ring.AddChild($"Wall {i}");
             segment.Tag = "Wall";
             segment.Layer = GameLayers.Walls;
             // The push away from a wall aims at this origin, so it sits on the rim line.
@@ -91,7 +92,7 @@ public static class LevelTemplate
             var size = new Vector3(length, 1.2f, 0.5f);
             segment.AddComponent<BoxCollider>().Size = size;
             // The look is a scaled child so the collider's node keeps a unit scale.
-            var look3d = Child(segment, "Look");
+            var look3d = segment.AddChild("Look");
             look3d.Node.LocalScale = size;
             Show(look3d, look.WallPost, look.WallMaterial);
         }
@@ -99,9 +100,9 @@ public static class LevelTemplate
 
     private static void BuildIsland(SceneObject level, ArenaLook look)
     {
-        var island = Child(level, "Island");
+        var island = level.AddChild("Island");
         // The island's rock lies below the fallen tiles, so a hole in the floor shows its depth.
-        var rock = Child(island, "Rock");
+        var rock = island.AddChild("Rock");
         rock.Node.LocalPosition = new Vector3(0, -23f, 0);
         rock.Node.LocalScale = new Vector3(WallRadius, 4f, WallRadius);
         Show(rock, look.Rock, look.RockMaterial);
@@ -111,7 +112,7 @@ public static class LevelTemplate
         {
             var angle = 2f * MathF.PI * (i + 0.5f) / falls;
             var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
-            var fall = Child(island, $"Waterfall {i}");
+            var fall = island.AddChild($"Waterfall {i}");
             fall.Node.LocalPosition = outward * (WallRadius + 0.3f) + new Vector3(0, -7f, 0);
             // The quad faces -z; turned so its face looks outward, away from the island.
             fall.Node.LocalRotation = Rotations.LookRotation(-outward);
@@ -125,7 +126,7 @@ public static class LevelTemplate
 
     private static void BuildDeathVolume(SceneObject level)
     {
-        var death = Child(level, "Death Volume");
+        var death = level.AddChild("Death Volume");
         death.Tag = "Death";
         death.Layer = GameLayers.Triggers;
         death.Node.LocalPosition = new Vector3(0, -14f, 0);
@@ -139,12 +140,5 @@ public static class LevelTemplate
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
-    }
-
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Node.SetParent(parent.Node, keepWorldPlacement: false);
-        return child;
     }
 }

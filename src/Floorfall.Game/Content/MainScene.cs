@@ -50,8 +50,6 @@ public static class MainScene
 
     private static T Installer<T>(SceneObject entry) where T : Component, new()
     {
-        var holder = new SceneObject(typeof(T).Name);
-        holder.Node.SetParent(entry.Node, keepWorldPlacement: false);
-        return holder.AddComponent<T>();
+        return entry.AddChild(typeof(T).Name).AddComponent<T>();
     }
 }

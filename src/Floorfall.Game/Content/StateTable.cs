@@ -29,12 +29,11 @@ public static class StateTable
 
     private static void State(SceneObject root, EGamestate type, bool restarting, EGamestate[] allowed, params SceneObject?[] systems)
     {
-        var state = new SceneObject(type.ToString());
+        var state = root.AddChild(type.ToString());
         var setup = state.AddComponent<GameStateSetuper>();
         setup.type = type;
         setup.isRestarting = restarting;
         setup.allowedTransitions = allowed;
-        state.Node.SetParent(root.Node);
         foreach (var system in systems) system?.Node.SetParent(state.Node);
     }
 

@@ -65,15 +65,15 @@ public sealed class FrameworkScene : IDisposable
     {
         var entry = scene.Root("Entry");
         entry.AddComponent<Bootstrap>().config = Config;
-        if (WithPlayerDataInstaller) Child(entry, "PlayerData").AddComponent<PlayerDataInstaller>();
+        if (WithPlayerDataInstaller) entry.AddChild("PlayerData").AddComponent<PlayerDataInstaller>();
         if (WithGameStateInstaller)
         {
-            var installer = Child(entry, "States").AddComponent<GameStateInstaller>();
+            var installer = entry.AddChild("States").AddComponent<GameStateInstaller>();
             installer.useArray = true;
             installer.getFromScene = true;
             installer.gameStatesOrder = StartOrder;
         }
-        if (WithInjectionsInstaller) Child(entry, "Injections").AddComponent<InjectionsInstaller>();
+        if (WithInjectionsInstaller) entry.AddChild("Injections").AddComponent<InjectionsInstaller>();
 
         foreach (var spec in states)
         {
@@ -84,29 +84,22 @@ public sealed class FrameworkScene : IDisposable
             setup.allowedTransitions = spec.Allowed;
             foreach (var system in spec.Systems)
             {
-                var holder = Child(setupObject, system?.Name ?? "empty");
+                var holder = setupObject.AddChild(system?.Name ?? "empty");
                 if (system is not null) holder.AddComponent((Component)Activator.CreateInstance(system)!);
             }
         }
 
         var ui = scene.Root("UI");
         var manager = ui.AddComponent<UIManager>();
-        var backgroundObject = Child(ui, "Background");
+        var backgroundObject = ui.AddChild("Background");
         Background = backgroundObject.AddComponent<Image>();
         manager.backgroundScreen = Background;
         foreach (var type in Screens)
         {
-            var screenObject = Child(ui, type + " screen");
+            var screenObject = ui.AddChild(type + " screen");
             screenObject.AddComponent<UIScreen>().type = type;
-            Child(screenObject, "Content");
+            screenObject.AddChild("Content");
         }
-    }
-
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Node.SetParent(parent.Node);
-        return child;
     }
 
     public void Dispose()
