@@ -5,8 +5,7 @@ using Tavon;
 namespace Floorfall.Bench;
 
 /// <summary>
-/// Scene 0 as the game starts it, in the headless host with a preferences store of its own, held
-/// on the start screen with physics running: falling boxes on the island, a tile toucher and a step
+/// Scene 0 as the game starts it (<see cref="HeadlessGame"/>), held on the start screen with physics running: falling boxes on the island, a tile toucher and a step
 /// timer.
 /// </summary>
 internal sealed class LiveArena : IDisposable
@@ -14,20 +13,12 @@ internal sealed class LiveArena : IDisposable
     public const double FrameTime = 1.0 / 60.0;
     public const int BoxCount = 12;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "floorfall-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessGame game;
 
     public LiveArena(float touchInterval, int stepCapacity)
     {
-        Directory.CreateDirectory(folder);
-        Preferences.Use(new PreferencesStore(Path.Combine(folder, "preferences.json")));
-        GameContent.Reset();
-        Signals.Clear();
-        MainScene.DropDemo = false;
-        var scenes = new SceneRegistry();
-        MainScene.Register(scenes);
-        Host = new HeadlessHost(scenes, FrameTime);
-        Host.LoadScene(MainScene.BuildIndex);
-        Host.RunFrames(1);
+        game = new HeadlessGame(frameTime: FrameTime);
+        Host = game.Host;
         // The start screen freezes physics; the benchmark wants the world stepping behind it.
         Physics.AutoSimulation = true;
 
@@ -62,18 +53,5 @@ internal sealed class LiveArena : IDisposable
         return box;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Signals.Clear();
-        GameContent.Reset();
-        Preferences.Use(null);
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => game.Dispose();
 }

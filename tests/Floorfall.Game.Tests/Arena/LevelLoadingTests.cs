@@ -28,7 +28,7 @@ public sealed class LevelLoadingTests
     [Fact]
     public void A_level_width_of_5_stretches_the_tile_area_and_widens_the_tile_colliders()
     {
-        using var scene = new SceneZero(config =>
+        using var scene = new HeadlessGame(config =>
         {
             config.Init(config.GameValusConfigs);
             config.SetValue(EGameValue.levelWidth, 5f);
@@ -44,7 +44,7 @@ public sealed class LevelLoadingTests
     [Fact]
     public void A_restart_leaves_no_listener_and_no_running_tween_of_the_old_scene()
     {
-        using var scene = new SceneZero();
+        using var scene = new HeadlessGame();
         Signals.Get<StartSignal>().AddListener(() => { });
         Signals.Get<CreateNewEnemySignal>().AddListener(_ => { });
         var tile = scene.Game.cellDictionary.Values.First();
@@ -64,7 +64,7 @@ public sealed class LevelLoadingTests
     [Fact]
     public void While_physics_is_frozen_no_body_moves_and_no_contact_is_reported()
     {
-        using var scene = new SceneZero();
+        using var scene = new HeadlessGame();
         var contacts = 0;
         var body = scene.Host.Spawn("test body", o =>
         {

@@ -4,7 +4,7 @@ namespace Floorfall.Game.Tests.Content;
 
 public sealed class SceneZeroTests : IDisposable
 {
-    private readonly SceneZero scene = new();
+    private readonly HeadlessGame scene = new();
 
     public void Dispose() => scene.Dispose();
 

@@ -10,7 +10,7 @@ namespace Floorfall.Game.Tests.Framework;
 /// </summary>
 public sealed class FrameworkScene : IDisposable
 {
-    private readonly List<StateSpec> states = new();
+    private readonly List<PlannedState> states = new();
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "floorfall-tests-" + Guid.NewGuid().ToString("N"));
 
     public FrameworkScene()
@@ -41,7 +41,7 @@ public sealed class FrameworkScene : IDisposable
 
     public FrameworkScene State(EGamestate type, bool restarting, EGamestate[] allowed, params Type?[] systems)
     {
-        states.Add(new StateSpec(type, restarting, allowed, systems));
+        states.Add(new PlannedState(type, restarting, allowed, systems));
         return this;
     }
 
@@ -75,14 +75,14 @@ public sealed class FrameworkScene : IDisposable
         }
         if (WithInjectionsInstaller) entry.AddChild("Injections").AddComponent<InjectionsInstaller>();
 
-        foreach (var spec in states)
+        foreach (var planned in states)
         {
-            var setupObject = scene.Root(spec.Type.ToString());
+            var setupObject = scene.Root(planned.Type.ToString());
             var setup = setupObject.AddComponent<GameStateSetuper>();
-            setup.type = spec.Type;
-            setup.isRestarting = spec.Restarting;
-            setup.allowedTransitions = spec.Allowed;
-            foreach (var system in spec.Systems)
+            setup.type = planned.Type;
+            setup.isRestarting = planned.Restarting;
+            setup.allowedTransitions = planned.Allowed;
+            foreach (var system in planned.Systems)
             {
                 var holder = setupObject.AddChild(system?.Name ?? "empty");
                 if (system is not null) holder.AddComponent((Component)Activator.CreateInstance(system)!);
@@ -115,5 +115,5 @@ public sealed class FrameworkScene : IDisposable
         }
     }
 
-    private sealed record StateSpec(EGamestate Type, bool Restarting, EGamestate[] Allowed, Type?[] Systems);
+    private sealed record PlannedState(EGamestate Type, bool Restarting, EGamestate[] Allowed, Type?[] Systems);
 }
