@@ -54,21 +54,21 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (!AutoSimulation || disposed) return;
-        SyncFromNodes();
         try
         {
+            SyncFromNodes();
             // Single-threaded: the step is a fraction of a millisecond, and the filters and
             // contact callbacks then need no locks.
             world.Step(dt, multiThread: false);
+            WriteBackPoses();
+            CollectTriggerBegins();
         }
         catch (Exception e)
         {
-            Log.Error("The physics step failed", e);
+            Log.Error("The physics step failed; its reports are dropped", e);
             DiscardStepReports();
             return;
         }
-        WriteBackPoses();
-        CollectTriggerBegins();
         DeliverReports();
     }
 

@@ -68,6 +68,51 @@ public sealed class RigidbodyTests
         Assert.Contains("Striker", tall.Heard().Contacts);
     }
 
+    [Theory]
+    [InlineData("body first")]
+    [InlineData("collider first")]
+    [InlineData("body added later")]
+    public void A_collider_is_part_of_the_body_on_its_object_whichever_joined_first(string order)
+    {
+        using var host = Host();
+        Ground(host);
+        var box = host.Spawn("Box", o =>
+        {
+            o.Node.LocalPosition = new Vector3(0f, 3f, 0f);
+            if (order == "body first") o.AddComponent<Rigidbody>();
+            o.AddComponent<BoxCollider>();
+            if (order == "collider first") o.AddComponent<Rigidbody>();
+        });
+        host.RunFrames(10);
+        if (order == "body added later") box.AddComponent<Rigidbody>();
+
+        host.RunFrames(150);
+
+        Assert.Same(box.Body(), box.Collider().AttachedRigidbody);
+        Assert.InRange(box.Node.Position.Y, 0.45f, 0.55f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, Physics.AllLayers, out var hit));
+        Assert.Equal("Box", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void A_collider_whose_body_is_switched_off_stays_where_it_is_as_scenery()
+    {
+        using var host = Host();
+        Ground(host);
+        var shelf = Box(host, "Shelf", new Vector3(0f, 3f, 0f), new Vector3(2f, 0.5f, 2f));
+        host.RunFrames(5);
+        var shelfHeight = shelf.Node.Position.Y;
+
+        shelf.Body().Enabled = false;
+        var dropped = Box(host, "Dropped", new Vector3(0f, 5f, 0f));
+        host.RunFrames(150);
+
+        Assert.Null(shelf.Collider().AttachedRigidbody);
+        Assert.Equal(shelfHeight, shelf.Node.Position.Y);
+        Assert.InRange(dropped.Node.Position.Y, shelfHeight + 0.7f, shelfHeight + 0.8f);
+        Assert.Equal(["Shelf"], dropped.Heard().Contacts);
+    }
+
     [Fact]
     public void Two_runs_with_the_same_inputs_end_in_identical_poses()
     {
