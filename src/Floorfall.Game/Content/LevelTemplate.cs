@@ -79,7 +79,8 @@ public static class LevelTemplate
         var walls = level.AddChild("Walls");
         walls.AddComponent<WallComponent>();
         var ring = walls.AddChild("Wall Ring");
-        var length = 2f * MathF.PI * WallRadius / WallSegments + 0.2f;
+        // Each segment a little longer than its share of the ring, so the rim has no gaps.
+        var size = new Vector3(2f * MathF.PI * WallRadius / WallSegments + 0.2f, 1.2f, 0.5f);
         for (var i = 0; i < WallSegments; i++)
         {
             var angle = 2f * MathF.PI * i / WallSegments;
@@ -89,7 +90,6 @@ public static class LevelTemplate
             // The push away from a wall aims at this origin, so it sits on the rim line.
             segment.Node.LocalPosition = new Vector3(MathF.Cos(angle) * WallRadius, 0.6f, MathF.Sin(angle) * WallRadius);
             segment.Node.LocalRotation = Rotations.LookRotation(new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)));
-            var size = new Vector3(length, 1.2f, 0.5f);
             segment.AddComponent<BoxCollider>().Size = size;
             // The look is a scaled child so the collider's node keeps a unit scale.
             var look3d = segment.AddChild("Look");
