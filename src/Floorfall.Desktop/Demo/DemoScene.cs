@@ -47,12 +47,12 @@ public static class DemoScene
         var caption = UiFactory.Label(ui, "Caption", "Clicks: 0", 56, Color.White, bold: true);
         caption.Shadow = Color.Black.WithAlpha(0.6f);
         caption.Layout().At(new Vector2(0.5f, 0.05f), new Vector2(900, 90));
-        var button = UiFactory.Button(ui, "Button", "Press me", UiFactory.Accent);
+        var button = UiFactory.Button(ui, "Button", "Press me", Palette.Accent);
         button.Layout().At(new Vector2(0.5f, 0.13f), new Vector2(520, 130));
         button.OnClick.AddListener(() => caption.Value = "Clicks: " + ++clicks);
         UiFactory.Slider(ui, "Slider", 0, 10, 4, wholeNumbers: true).Layout().At(new Vector2(0.35f, 0.22f), new Vector2(560, 60));
         UiFactory.Toggle(ui, "Toggle", isOn: true).Layout().At(new Vector2(0.8f, 0.22f), new Vector2(90, 90));
-        UiFactory.Picture(ui, "Crown", SpritePainter.Crown(128, Color.FromBytes(255, 200, 40))).Layout().At(new Vector2(0.1f, 0.05f), new Vector2(120, 120));
+        UiFactory.Picture(ui, "Crown", GamePictures.Crown(128, Color.FromBytes(255, 200, 40))).Layout().At(new Vector2(0.1f, 0.05f), new Vector2(120, 120));
     }
 
     private static void AddFloor(SceneBuilder scene)

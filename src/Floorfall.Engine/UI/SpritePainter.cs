@@ -67,6 +67,20 @@ public static partial class SpritePainter
         Paint(sprite, new Polygon(points.ToArray()), color, erase: false);
     }
 
+    /// <summary>
+    /// The polygon grown by <paramref name="grow"/> pixels all round with rounded corners: an outline
+    /// to paint under the polygon itself.
+    /// </summary>
+    public static void FillPolygon(Sprite sprite, ReadOnlySpan<Vector2> points, float grow, Color color)
+    {
+        if (points.Length < 3) return;
+        Paint(sprite, new Grown<Polygon>(new Polygon(points.ToArray()), grow), color, erase: false);
+    }
+
+    /// <summary>A rectangle's share of the rounded rectangle <paramref name="clip"/>: a stripe of a rounded flag.</summary>
+    public static void FillRectInside(Sprite sprite, float x, float y, float width, float height, UiRect clip, float clipRadius, Color color) =>
+        Paint(sprite, new Both<Box, Box>(new Box(clip.X, clip.Y, clip.Width, clip.Height, clipRadius), new Box(x, y, width, height, 0f)), color, erase: false);
+
     /// <summary>A line with round ends.</summary>
     public static void DrawLine(Sprite sprite, Vector2 from, Vector2 to, float thickness, Color color) =>
         Paint(sprite, new Capsule(from, to, thickness / 2), color, erase: false);

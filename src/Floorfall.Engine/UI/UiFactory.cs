@@ -14,17 +14,17 @@ public static class UiFactory
     private static Sprite? knob;
     private static Sprite? check;
 
-    public static Color Accent { get; } = Color.FromBytes(255, 176, 32);
-
-    public static Color Track { get; } = Color.FromBytes(54, 60, 78);
+    // The widgets' own look until a caller passes its colours: a neutral blue on slate.
+    private static readonly Color DefaultFill = Color.FromBytes(64, 132, 240);
+    private static readonly Color DefaultTrack = Color.FromBytes(54, 60, 78);
 
     /// <summary>A white panel with 24-unit corners, nine-sliced.</summary>
     public static Sprite PanelSprite => panel ??= SpritePainter.Panel(24f, name: "UI panel");
 
     public static Sprite KnobSprite => knob ??= MakeKnob();
 
-    /// <summary>A ticked box in the accent colour.</summary>
-    public static Sprite CheckSprite => check ??= MakeTicked(Accent);
+    /// <summary>A ticked box in the widgets' default fill colour.</summary>
+    public static Sprite CheckSprite => check ??= MakeTicked(DefaultFill);
 
     /// <summary>A new, detached screen canvas object (spawn it or parent it into the scene).</summary>
     public static Canvas ScreenCanvas(string name = "Canvas", int sortOrder = 0)
@@ -101,20 +101,20 @@ public static class UiFactory
     /// A horizontal slider (700 × 56 until placed): a rounded track, a fill that follows the value and
     /// a round knob. Pressing anywhere on it jumps the value there; dragging moves it.
     /// </summary>
-    public static Slider Slider(SceneObject parent, string name, float min, float max, float value, bool wholeNumbers = false, Color? fill = null)
+    public static Slider Slider(SceneObject parent, string name, float min, float max, float value, bool wholeNumbers = false, Color? fill = null, Color? track = null)
     {
         var obj = Child(parent, name);
         obj.Layout().Size = new Vector2(700, 56);
         var slider = obj.AddComponent<Slider>();
 
-        var track = Child(obj, "Background").AddComponent<Image>();
-        track.Sprite = PanelSprite;
-        track.Color = Track;
-        track.Layout().Stretch(0, 14, 0, 14);
+        var background = Child(obj, "Background").AddComponent<Image>();
+        background.Sprite = PanelSprite;
+        background.Color = track ?? DefaultTrack;
+        background.Layout().Stretch(0, 14, 0, 14);
 
         var fillImage = Child(obj, "Fill").AddComponent<Image>();
         fillImage.Sprite = PanelSprite;
-        fillImage.Color = fill ?? Accent;
+        fillImage.Color = fill ?? DefaultFill;
         var fillLayout = fillImage.Layout();
         fillLayout.AnchorMin = new Vector2(0, 0);
         fillLayout.AnchorMax = new Vector2(0, 1);
@@ -139,14 +139,14 @@ public static class UiFactory
     }
 
     /// <summary>A check box (96 × 96 until placed): a dark rounded box that shows a ticked box while it is on.</summary>
-    public static Toggle Toggle(SceneObject parent, string name, bool isOn, Color? onColor = null)
+    public static Toggle Toggle(SceneObject parent, string name, bool isOn, Color? onColor = null, Color? boxColor = null)
     {
         var obj = Child(parent, name);
         obj.Layout().Size = new Vector2(96, 96);
         var toggle = obj.AddComponent<Toggle>();
         var box = Child(obj, "Box").AddComponent<Image>();
         box.Sprite = PanelSprite;
-        box.Color = Track;
+        box.Color = boxColor ?? DefaultTrack;
         box.Layout().Stretch();
         var mark = Child(obj, "Checkmark").AddComponent<Image>();
         mark.Sprite = onColor is { } color ? MakeTicked(color) : CheckSprite;

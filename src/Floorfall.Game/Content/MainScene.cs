@@ -16,7 +16,7 @@ public static class MainScene
         scene.Add(Entry());
         scene.Add(StateTable.Build(GameContent.Arena, DropDemo));
         scene.Add(ScreensContent.Build());
-        scene.Add(MainCamera());
+        scene.Add(CameraContent.MainCamera());
     }
 
     private static SceneObject Entry()
@@ -34,18 +34,6 @@ public static class MainScene
         cameras.allCameras = true;
         cameras.targetResolution = new Vector2(1080, 1920);
         return entry;
-    }
-
-    private static SceneObject MainCamera()
-    {
-        var camera = new SceneObject("Main Camera");
-        var lens = camera.AddComponent<Camera>();
-        lens.IsMain = true;
-        lens.FieldOfView = 60f;
-        lens.FarPlane = 400f;
-        camera.Node.Position = new Vector3(0, 40, -38);
-        camera.Node.LookAt(new Vector3(0, 0, -3));
-        return camera;
     }
 
     private static T Installer<T>(SceneObject entry) where T : Component, new()

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Tavon;
 
-namespace Floorfall.Game.Tests.Content;
+namespace Floorfall.Game.Tests.Framework;
 
 public sealed class NicknameTests
 {

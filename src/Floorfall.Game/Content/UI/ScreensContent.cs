@@ -3,8 +3,6 @@ using Tavon;
 /// <summary>The screen canvas of scene 0: the screen manager, the shared background and one screen per state.</summary>
 public static class ScreensContent
 {
-    private static readonly Color Ink = Color.FromBytes(36, 42, 64);
-
     // Made once for the run: every restart rebuilds the screens, and pictures are uploaded for good.
     private static readonly Lazy<Sprite> StartShade = new(() =>
         SpritePainter.Gradient(8, 64, new Color(0.1f, 0.15f, 0.3f, 0.75f), new Color(0.1f, 0.15f, 0.3f, 0.1f), "Start shade"));
@@ -27,7 +25,7 @@ public static class ScreensContent
         var startContent = start.Node.GetChild(0).Object;
         Shadowed(UiFactory.Label(startContent, "Title", "FLOORFALL", 150, Color.White, bold: true))
             .Layout().At(new Vector2(0.5f, 0.16f), new Vector2(1000, 220));
-        Shadowed(UiFactory.Label(startContent, "Hint", "Tap to start", 80, UiFactory.Accent, bold: true))
+        Shadowed(UiFactory.Label(startContent, "Hint", "Tap to start", 80, Palette.Accent, bold: true))
             .Layout().At(new Vector2(0.5f, 0.86f), new Vector2(900, 140));
 
         Screen<UIScreen>(ui, EGamestate.Game);
@@ -42,7 +40,7 @@ public static class ScreensContent
 
     private static Text Shadowed(Text text)
     {
-        text.Shadow = Ink.WithAlpha(0.8f);
+        text.Shadow = Palette.Ink.WithAlpha(0.8f);
         return text;
     }
 

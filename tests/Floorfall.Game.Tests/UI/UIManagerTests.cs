@@ -1,7 +1,8 @@
 using Floorfall.Engine;
+using Floorfall.Game.Tests.Framework;
 using Tavon;
 
-namespace Floorfall.Game.Tests.Framework;
+namespace Floorfall.Game.Tests.UI;
 
 public sealed class UIManagerTests : IDisposable
 {
