@@ -1,0 +1,4 @@
+/// <summary>Marks an emoji effect object.</summary>
+public sealed class Emoji : Component
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>Marks a vehicle's body holder: its first child is the current body model.</summary>
+public sealed class MeshComponent : Component
+{
+}

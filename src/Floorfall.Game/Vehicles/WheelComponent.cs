@@ -1,0 +1,4 @@
+/// <summary>Marks a wheel of a body model.</summary>
+public sealed class WheelComponent : Component
+{
+}
