@@ -16,7 +16,7 @@ namespace Floorfall.Engine;
 [ExecutionOrder(1000)]
 public sealed class VirtualCamera : Component
 {
-    private static readonly List<VirtualCamera> enabledCameras = new();
+    private static readonly List<VirtualCamera> EnabledCameras = new();
     private static long nextActivation;
     private long activation;
     private Quaternion followHeading = Quaternion.Identity;
@@ -43,13 +43,13 @@ public sealed class VirtualCamera : Component
     protected internal override void OnEnabled()
     {
         // Cameras of an earlier runtime's scene (tests make many) can never be live again.
-        enabledCameras.RemoveAll(c => c.Object.Scene != Object.Scene);
-        enabledCameras.Remove(this);
+        EnabledCameras.RemoveAll(c => c.Object.Scene != Object.Scene);
+        EnabledCameras.Remove(this);
         activation = ++nextActivation;
-        enabledCameras.Add(this);
+        EnabledCameras.Add(this);
     }
 
-    protected internal override void OnDisabled() => enabledCameras.Remove(this);
+    protected internal override void OnDisabled() => EnabledCameras.Remove(this);
 
     protected internal override void OnLateFrame() => Evaluate(Time.DeltaTime);
 
@@ -96,9 +96,9 @@ public sealed class VirtualCamera : Component
     private static VirtualCamera? LiveIn(Scene? scene)
     {
         VirtualCamera? best = null;
-        for (var i = 0; i < enabledCameras.Count; i++)
+        for (var i = 0; i < EnabledCameras.Count; i++)
         {
-            var c = enabledCameras[i];
+            var c = EnabledCameras[i];
             if (c.Object.Scene != scene || !c.IsActiveAndEnabled) continue;
             if (best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.activation > best.activation)) best = c;
         }

@@ -7,14 +7,14 @@ namespace Floorfall.Engine;
 /// </summary>
 public static class Log
 {
-    private static readonly List<ILogSink> sinks = new();
+    private static readonly List<ILogSink> Sinks = new();
 
     public static void AddSink(ILogSink sink)
     {
-        if (!sinks.Contains(sink)) sinks.Add(sink);
+        if (!Sinks.Contains(sink)) Sinks.Add(sink);
     }
 
-    public static void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+    public static void RemoveSink(ILogSink sink) => Sinks.Remove(sink);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -25,11 +25,11 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        for (var i = 0; i < sinks.Count; i++)
+        for (var i = 0; i < Sinks.Count; i++)
         {
             try
             {
-                sinks[i].Write(level, message);
+                Sinks[i].Write(level, message);
             }
             catch (Exception)
             {

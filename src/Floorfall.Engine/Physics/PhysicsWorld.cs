@@ -11,6 +11,7 @@ namespace Floorfall.Engine;
 /// scenery to where game code put their nodes, steps the world, writes dynamic poses back to their
 /// nodes and then delivers the step's contact and trigger reports. Main thread only.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The runtime that owns the world frees it when it shuts down; game code never does.")]
 public sealed partial class PhysicsWorld
 {
     private readonly World world;

@@ -18,7 +18,7 @@ public sealed class Rigidbody : Component
     // keeps its speed the way the game's tuning expects.
     private const float AngularDamping = 0.005f;
 
-    private static readonly List<BoxCollider> scratch = new();
+    private static readonly List<BoxCollider> Scratch = new();
 
     private readonly List<BoxCollider> colliders = new();
     private PhysicsWorld? world;
@@ -260,17 +260,17 @@ public sealed class Rigidbody : Component
     /// <summary>Colliders below that joined before this body (as scenery, or on an outer body) move onto it.</summary>
     private void AdoptColliders()
     {
-        scratch.Clear();
-        Object.CollectInChildren(scratch, includeInactive: false);
-        for (var i = 0; i < scratch.Count; i++)
+        Scratch.Clear();
+        Object.CollectInChildren(Scratch, includeInactive: false);
+        for (var i = 0; i < Scratch.Count; i++)
         {
-            var c = scratch[i];
+            var c = Scratch[i];
             if (!c.EnabledHookRan || !c.IsActiveAndEnabled || c.AttachedRigidbody == this) continue;
             if (NearestInSimulation(c.Node) != this) continue;
             c.LeaveSimulation();
             Attach(c);
         }
-        scratch.Clear();
+        Scratch.Clear();
     }
 
     private void Leave()
@@ -280,17 +280,17 @@ public sealed class Rigidbody : Component
         world.RemoveBody(body);
         body = null;
         velocity = Vector3.Zero;
-        scratch.Clear();
-        scratch.AddRange(colliders);
+        Scratch.Clear();
+        Scratch.AddRange(colliders);
         colliders.Clear();
-        for (var i = 0; i < scratch.Count; i++) scratch[i].Orphan();
+        for (var i = 0; i < Scratch.Count; i++) Scratch[i].Orphan();
         // Colliders that stay live (the body alone was switched off) go on as scenery or join an outer body.
-        for (var i = 0; i < scratch.Count; i++)
+        for (var i = 0; i < Scratch.Count; i++)
         {
-            var c = scratch[i];
+            var c = Scratch[i];
             if (c.EnabledHookRan && c.IsActiveAndEnabled) c.JoinSimulation();
         }
-        scratch.Clear();
+        Scratch.Clear();
     }
 
     private void ApplyMass()

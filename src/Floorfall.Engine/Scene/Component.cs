@@ -45,7 +45,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            Object.Scene?.ComponentEnabledChanged(this);
+            if (Object.Scene is not null) Scene.ComponentEnabledChanged(this);
         }
     }
 

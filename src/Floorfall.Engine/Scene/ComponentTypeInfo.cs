@@ -10,7 +10,7 @@ namespace Floorfall.Engine;
 /// </summary>
 internal sealed class ComponentTypeInfo
 {
-    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> cache = new();
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
 
     private ComponentTypeInfo(Type type)
     {
@@ -28,7 +28,7 @@ internal sealed class ComponentTypeInfo
 
     public bool HasLateFrame { get; }
 
-    public static ComponentTypeInfo Of(Type type) => cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
+    public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
 
     public bool Has(Hook hook) => hook switch
     {

@@ -117,7 +117,7 @@ public sealed partial class Scene
         if (c.Object.ActiveInHierarchy) BringToLife(c);
     }
 
-    internal void ComponentEnabledChanged(Component c)
+    internal static void ComponentEnabledChanged(Component c)
     {
         if (!c.Object.ActiveInHierarchy || !c.Created || c.IsDestroyed) return;
         if (c.Enabled && !c.EnabledHookRan)

@@ -7,8 +7,8 @@ namespace Floorfall.Engine;
 /// </summary>
 internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
 {
-    private static readonly Registration[] none = [];
-    private Registration[] registrations = none;
+    private static readonly Registration[] None = [];
+    private Registration[] registrations = None;
 
     public int Count => registrations.Length;
 
@@ -46,7 +46,7 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         // when it began still runs exactly once; the removal counts from the next dispatch on.
         if (current.Length == 1)
         {
-            registrations = none;
+            registrations = None;
             return true;
         }
 
@@ -57,7 +57,7 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         return true;
     }
 
-    public void Clear() => registrations = none;
+    public void Clear() => registrations = None;
 
     private static int IndexOf(Registration[] list, TDelegate handler)
     {

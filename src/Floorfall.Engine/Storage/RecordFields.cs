@@ -9,9 +9,9 @@ namespace Floorfall.Engine;
 /// </summary>
 internal static class RecordFields
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> cache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
 
-    public static FieldInfo[] Of(Type type) => cache.GetOrAdd(type, Collect);
+    public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, Collect);
 
     private static FieldInfo[] Collect(Type type)
     {

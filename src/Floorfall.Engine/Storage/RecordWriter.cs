@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Floorfall.Engine;
@@ -78,8 +79,8 @@ internal static class RecordWriter
 
     private static void WriteInteger(Utf8JsonWriter json, object value, Type integerType)
     {
-        if (integerType == typeof(ulong)) json.WriteNumberValue(Convert.ToUInt64(value));
-        else json.WriteNumberValue(Convert.ToInt64(value));
+        if (integerType == typeof(ulong)) json.WriteNumberValue(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
+        else json.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
     }
 
     // JSON has no literal for these; the names are the ones the reader accepts back.

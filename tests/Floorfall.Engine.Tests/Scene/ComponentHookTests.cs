@@ -48,11 +48,11 @@ public sealed class ComponentHookTests : IDisposable
         var disabled = host.Spawn("dis", o => Add(o, "dis").Enabled = false);
         host.RunFrames(3);
 
-        Assert.DoesNotContain(journal, e => e.StartsWith("off"));
-        Assert.Equal(new[] { "dis:create" }, journal.Where(e => e.StartsWith("dis")));
+        Assert.DoesNotContain(journal, e => e.StartsWith("off", StringComparison.Ordinal));
+        Assert.Equal(new[] { "dis:create" }, journal.Where(e => e.StartsWith("dis", StringComparison.Ordinal)));
 
         off.SetActive(true);
-        Assert.Equal(new[] { "off:create", "off:enabled" }, journal.Where(e => e.StartsWith("off")));
+        Assert.Equal(new[] { "off:create", "off:enabled" }, journal.Where(e => e.StartsWith("off", StringComparison.Ordinal)));
         disabled.GetComponent<Recorder>()!.Enabled = true;
         Assert.Contains("dis:enabled", journal);
     }
@@ -116,7 +116,7 @@ public sealed class ComponentHookTests : IDisposable
         };
         host.RunFrames(2);
 
-        var n = journal.Where(e => e.StartsWith("n:") && !e.EndsWith(":step")).ToList();
+        var n = journal.Where(e => e.StartsWith("n:", StringComparison.Ordinal) && !e.EndsWith(":step", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "n:create", "n:enabled", "n:start", "n:frame", "n:late" }, n.Take(5));
     }
 }

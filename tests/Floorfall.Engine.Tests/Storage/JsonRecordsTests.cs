@@ -8,7 +8,7 @@ public sealed class JsonRecordsTests : IDisposable
 
     public sealed class SavedRecord
     {
-        public int Level = 0;
+        public int Level;
         public bool IsVibro = true;
         public float playerIncreaseSpeed = 1.3f;
     }

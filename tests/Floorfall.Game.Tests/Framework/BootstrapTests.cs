@@ -22,9 +22,9 @@ public sealed class BootstrapTests : IDisposable
 
         var host = scene.Start();
 
-        Assert.Equal(new[] { "SysA.init", "SysB.init", "SysC.init" }, Journal.Where(e => e.EndsWith("init")));
+        Assert.Equal(new[] { "SysA.init", "SysB.init", "SysC.init" }, Journal.Where(e => e.EndsWith("init", StringComparison.Ordinal)));
         Assert.Equal(EGamestate.Game, Bootstrap.GetCurrentGamestate());
-        Assert.Equal(new[] { "State changed to TapTapToStart!", "State changed to Game!" }, host.Log.Infos.Where(l => l.StartsWith("State changed")));
+        Assert.Equal(new[] { "State changed to TapTapToStart!", "State changed to Game!" }, host.Log.Infos.Where(l => l.StartsWith("State changed", StringComparison.Ordinal)));
         Assert.True(scene.IsOpen(EGamestate.Game));
         Assert.False(scene.IsOpen(EGamestate.Loading));
         // Only the final state's systems tick once the start step is over.
@@ -71,7 +71,7 @@ public sealed class BootstrapTests : IDisposable
         host.RunFrames(1);
 
         // SysA at index 0 changed the state; the new state's update list continues at index 1 (SysE).
-        Assert.Equal(new[] { "SysA.update", "SysD.init", "SysE.init", "SysE.update" }, Journal.Where(e => !e.EndsWith("fixed")));
+        Assert.Equal(new[] { "SysA.update", "SysD.init", "SysE.init", "SysE.update" }, Journal.Where(e => !e.EndsWith("fixed", StringComparison.Ordinal)));
     }
 
     [Fact]
