@@ -11,15 +11,26 @@ namespace Floorfall.Engine;
 /// moment leaves the old or the new contents, never a torn file.
 /// </para>
 /// <para>
-/// The game must always start and never lose a value in play: a file that cannot be read or
-/// parsed is moved aside (<c>.corrupt</c>) and the store starts empty; a write that fails (disk
-/// full, read-only folder) is logged and the value stays in memory for this run. Neither throws.
+/// The game must always start and never lose a value in play. A file that was read but does not
+/// parse, or that is larger than any real preferences file (<see cref="MaxFileBytes"/>), is moved
+/// aside (<c>.corrupt</c>) and the store starts empty. A file that cannot be read at all (no
+/// permission, an I/O error, a folder in its place) is left exactly where it is: the store runs on
+/// defaults in memory and never writes over it, because the player's data may still be in it. A
+/// write that fails (disk full, read-only folder) is logged and the value stays in memory for this
+/// run. Nothing here throws.
 /// </para>
 /// Main thread only.
 /// </summary>
 public sealed class PreferencesStore
 {
+    /// <summary>The largest file taken as preferences: a few records of text are a few kilobytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private readonly SortedDictionary<string, string> values = new(StringComparer.Ordinal);
+
+    // Set when the file exists but could not be read: writing would replace what may be the
+    // player's only copy of their progress.
+    private bool keepFileUntouched;
 
     /// <summary>Opens the store kept at <paramref name="path"/>; a missing file is an empty store.</summary>
     public PreferencesStore(string path)
@@ -74,12 +85,21 @@ public sealed class PreferencesStore
         byte[] bytes;
         try
         {
+            if (Directory.Exists(FilePath)) throw new IOException("a folder stands where the file should be");
             if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes)
+            {
+                MoveAside($"it is {stream.Length} bytes long, more than the {MaxFileBytes} a preferences file can be");
+                return;
+            }
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception ex) when (IsFileProblem(ex))
         {
-            MoveAside($"it cannot be read: {ex.Message}");
+            keepFileUntouched = true;
+            Log.Error($"preferences file {FilePath} cannot be read ({ex.Message}); it is left as it is, and this run uses default preferences and saves nothing");
             return;
         }
 
@@ -121,6 +141,7 @@ public sealed class PreferencesStore
 
     private void Persist()
     {
+        if (keepFileUntouched) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -133,6 +154,7 @@ public sealed class PreferencesStore
             }
             BeforeReplace?.Invoke(TempPath);
             File.Move(TempPath, FilePath, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(FilePath)!);
         }
         catch (Exception ex) when (IsFileProblem(ex))
         {
@@ -167,4 +189,7 @@ public sealed class PreferencesStore
 
     private static bool IsFileProblem(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
+
+    /// <summary>True when the file exists but could not be read, so this run never writes it.</summary>
+    public bool IsReadOnlyForThisRun => keepFileUntouched;
 }

@@ -116,6 +116,37 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_is_left_in_place_and_never_written_over()
+    {
+        // A folder where the file should be cannot be read by anyone, a superuser included.
+        Directory.CreateDirectory(FilePath);
+        File.WriteAllText(Path.Combine(FilePath, "inside"), "kept");
+
+        var store = new PreferencesStore(FilePath);
+        store.SetString("saveKey", SavedRecord);
+
+        Assert.Equal(SavedRecord, store.GetString("saveKey"));
+        Assert.True(store.IsReadOnlyForThisRun);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(FilePath, "inside")));
+        Assert.False(File.Exists(FilePath + ".corrupt") || Directory.Exists(FilePath + ".corrupt"));
+        Assert.Contains("cannot be read", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_preferences_file_is_set_aside_with_its_size()
+    {
+        using (var stream = File.Create(FilePath)) stream.SetLength(PreferencesStore.MaxFileBytes + 1);
+
+        var store = new PreferencesStore(FilePath);
+
+        Assert.Equal(0, store.Count);
+        Assert.True(File.Exists(FilePath + ".corrupt"));
+        Assert.Contains($"{PreferencesStore.MaxFileBytes + 1} bytes", Assert.Single(log.Errors));
+        store.SetString("saveKey", "fresh");
+        Assert.Equal("fresh", new PreferencesStore(FilePath).GetString("saveKey"));
+    }
+
+    [Fact]
     public void An_older_corrupt_file_is_never_overwritten()
     {
         File.WriteAllText(FilePath + ".corrupt", "first");

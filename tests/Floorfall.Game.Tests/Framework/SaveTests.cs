@@ -50,4 +50,17 @@ public sealed class SaveTests : IDisposable
         var saved = new PlayerData();
         Assert.True(JsonRecords.TryOverlay(Preferences.GetString(Bootstrap.saveKey), saved));
     }
+
+    [Theory]
+    [InlineData(999_999_999, 10_000)]
+    [InlineData(-5, 0)]
+    public void A_stored_level_out_of_range_is_brought_back_with_one_line(int stored, int expected)
+    {
+        Preferences.SetString(Bootstrap.saveKey, $"{{\"Level\":{stored}}}");
+
+        var host = scene.Start();
+
+        Assert.Equal(expected, Bootstrap.playerData.Level);
+        Assert.Contains($"saved level {stored}", Assert.Single(host.Log.Errors));
+    }
 }
