@@ -34,6 +34,9 @@ public abstract class Component
 
     internal bool EnabledHookRan { get; set; }
 
+    /// <summary>Made at the first failure of one of this component's hooks.</summary>
+    internal RepeatedFailures? Failures { get; set; }
+
     /// <summary>
     /// Whether hooks run for this component. Changing it on a live, active object runs
     /// <see cref="OnEnabled"/> or <see cref="OnDisabled"/> at once.

@@ -71,6 +71,5 @@ internal static class HookCalls
         catch (Exception e) { Failed(c, nameof(Component.OnTriggerBegin), e); }
     }
 
-    private static void Failed(Component c, string hook, Exception e) =>
-        Log.Error($"{c.Object?.Name ?? "?"}/{c.GetType().Name}.{hook} failed", e);
+    private static void Failed(Component c, string hook, Exception e) => (c.Failures ??= new RepeatedFailures()).Report(c, hook, e);
 }

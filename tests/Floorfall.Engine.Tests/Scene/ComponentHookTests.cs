@@ -90,6 +90,25 @@ public sealed class ComponentHookTests : IDisposable
     }
 
     [Fact]
+    public void A_hook_that_fails_every_frame_is_logged_in_full_once_then_counted_once_a_second()
+    {
+        host.Spawn("bad", o => o.AddComponent<Thrower>());
+
+        host.Advance(3.0);
+
+        var errors = host.Log.Errors.ToList();
+        Assert.Contains("boom", errors[0]);
+        Assert.Contains("   at ", errors[0]);
+        Assert.InRange(errors.Count, 3, 4);
+        Assert.All(errors.Skip(1), line =>
+        {
+            Assert.Contains("bad/Thrower.OnFrame failed", line);
+            Assert.Contains("more times", line);
+            Assert.DoesNotContain("   at ", line);
+        });
+    }
+
+    [Fact]
     public void Enabled_flag_change_runs_its_hook_at_once()
     {
         var r = default(Recorder)!;
