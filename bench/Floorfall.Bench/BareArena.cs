@@ -8,7 +8,7 @@ namespace Floorfall.Bench;
 /// <summary>The scene as a bare Jitter2 world, bodies set up as our layer sets them up, stepped directly.</summary>
 internal sealed class BareArena : IDisposable
 {
-    private readonly World world = new() { SolveMode = SolveMode.Deterministic };
+    private readonly World world = new() { SolveMode = SolveMode.Deterministic, NarrowPhaseFilter = new BareFloorSeams() };
     private readonly RigidBody[] tiles = new RigidBody[ArenaScript.TileCount];
     private readonly RigidBody[] cars = new RigidBody[ArenaScript.CarCount];
     private int step;

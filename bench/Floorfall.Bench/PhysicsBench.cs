@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Floorfall.Bench;
 
 /// <summary>
-/// Steps the arena as a bare Jitter2 world (a) and through the engine (b), in alternating rounds
-/// on the same thread, and prints each one's median and 95th-percentile step time, the ratio b/a
+/// Steps the arena as a bare Jitter2 world (a) and through the engine (b), in rounds on the same
+/// thread with the order alternating, both with the same floor-seam smoothing, and prints each one's median and 95th-percentile step time, the ratio b/a
 /// and the bytes allocated per step.
 /// </summary>
 internal static class PhysicsBench
@@ -30,10 +30,19 @@ internal static class PhysicsBench
         var gcBefore = GC.CollectionCount(0);
         for (var round = 0; round < Rounds; round++)
         {
-            GC.Collect();
-            bareBytes += Measure(bare.Step, bareTimes);
+            // Each side goes first in every other round, so neither always meets a warmer cache.
+            if (round % 2 == 0)
+            {
+                GC.Collect();
+                bareBytes += Measure(bare.Step, bareTimes);
+            }
             GC.Collect();
             engineBytes += Measure(engine.Step, engineTimes);
+            if (round % 2 == 1)
+            {
+                GC.Collect();
+                bareBytes += Measure(bare.Step, bareTimes);
+            }
         }
         var gcCount = GC.CollectionCount(0) - gcBefore - 2 * Rounds;
 

@@ -11,7 +11,7 @@ namespace Floorfall.Engine;
 /// lies within <see cref="Tolerance"/> of the box's top face, with the body above that face, is
 /// turned into a floor contact. Anything standing higher than that (a wall, a raised tile) still blocks.
 /// </summary>
-internal static class SceneryEdges
+public static class SceneryEdges
 {
     /// <summary>How far below a top face a sideways contact still counts as the floor, in world units.</summary>
     public const float Tolerance = 0.05f;
@@ -19,14 +19,21 @@ internal static class SceneryEdges
     // Contacts whose normal is closer than this to the box's up axis are floor contacts already.
     private const float SidewaysCosine = 0.7f;
 
-    public static void Smooth(RigidBodyShape shapeA, BoxCollider a, RigidBodyShape shapeB, BoxCollider b, ref JVector pointA, ref JVector pointB, ref JVector normal)
+    internal static void Smooth(RigidBodyShape shapeA, BoxCollider a, RigidBodyShape shapeB, BoxCollider b, ref JVector pointA, ref JVector pointB, ref JVector normal) =>
+        Smooth(shapeA, a.AttachedRigidbody is null, shapeB, b.AttachedRigidbody is null, ref pointA, ref pointB, ref normal);
+
+    /// <summary>
+    /// The same for any two Jitter2 shapes, told which of them is scenery: a bare Jitter2 world (the
+    /// physics bench's) gets exactly the engine's floor contacts from its narrow-phase filter.
+    /// </summary>
+    public static void Smooth(RigidBodyShape shapeA, bool aIsScenery, RigidBodyShape shapeB, bool bIsScenery, ref JVector pointA, ref JVector pointB, ref JVector normal)
     {
         // The normal pushes B along it and A against it: a floor under B points up, a floor under A down.
-        if (a.AttachedRigidbody is null && b.AttachedRigidbody is not null)
+        if (aIsScenery && !bIsScenery)
         {
             if (IsTopEdge(shapeA, shapeB, pointA, normal, out var up)) normal = up;
         }
-        else if (b.AttachedRigidbody is null && a.AttachedRigidbody is not null)
+        else if (bIsScenery && !aIsScenery)
         {
             if (IsTopEdge(shapeB, shapeA, pointB, normal, out var up)) normal = -up;
         }
@@ -35,7 +42,7 @@ internal static class SceneryEdges
     private static bool IsTopEdge(RigidBodyShape scenery, RigidBodyShape mover, JVector pointOnScenery, JVector normal, out JVector up)
     {
         up = default;
-        if (scenery is not ColliderBox box || scenery.RigidBody is not { } floor || mover.RigidBody is not { } body) return false;
+        if (scenery is not BoxShape box || scenery.RigidBody is not { } floor || mover.RigidBody is not { } body) return false;
         var floorUp = Vector3.Transform(Vector3.UnitY, (Quaternion)floor.Orientation);
         if (MathF.Abs(Vector3.Dot(normal, floorUp)) > SidewaysCosine) return false;
         var top = box.Size.Y * 0.5f;
