@@ -9,7 +9,7 @@ namespace Floorfall.Engine;
 /// The physics world of a runtime, an adapter over a Jitter2 world. The loop calls
 /// <see cref="Step"/> once per fixed step after the physics-step hooks; a step brings bodies and
 /// scenery to where game code put their nodes, steps the world, writes dynamic poses back to their
-/// nodes and then delivers the step's contact and trigger reports. Main thread only.
+/// nodes and then delivers the step's contact and trigger reports, begins and ends. Main thread only.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -61,7 +61,8 @@ public sealed partial class PhysicsWorld
             // contact callbacks then need no locks.
             world.Step(dt, multiThread: false);
             WriteBackPoses();
-            CollectTriggerBegins();
+            TakeDepartures();
+            CollectTriggerReports();
         }
         catch (Exception e)
         {
@@ -79,6 +80,8 @@ public sealed partial class PhysicsWorld
         disposed = true;
         bodies.Clear();
         scenery.Clear();
+        touching.Clear();
+        departures.Clear();
         world.Dispose();
     }
 
@@ -89,10 +92,14 @@ public sealed partial class PhysicsWorld
         var body = world.CreateRigidBody();
         body.Position = position;
         body.Orientation = rotation;
-        // Jitter2 raises the event on both bodies of a pair; taking it from Body1 only keeps one report per pair.
+        // Jitter2 raises the events on both bodies of a pair; taking them from Body1 only keeps one report per pair.
         body.BeginCollide += arbiter =>
         {
             if (arbiter.Body1 == body) OnContactBegan(arbiter);
+        };
+        body.EndCollide += arbiter =>
+        {
+            if (arbiter.Body1 == body) OnContactEnded(arbiter);
         };
         return body;
     }
@@ -100,6 +107,8 @@ public sealed partial class PhysicsWorld
     internal void RemoveBody(JBody body)
     {
         if (disposed || !body.IsValid) return;
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++) ShapeLeaving(shapes[i]);
         world.Remove(body);
     }
 
