@@ -23,7 +23,7 @@ public sealed class ReflectionExtensionsTests
 
         Assert.Equal(12, engine.CallMethod("Rev", [4]));
         Assert.Equal("Motor:v8x7", engine.CallMethod("Label", ["v8"]));
-        Assert.Equal(10, typeof(Turbo).CallMethod("Spare", [5]));
+        Assert.Equal("10", typeof(Turbo).CallMethod("Spare", [5]));
         Assert.Equal("none", typeof(Turbo).CallMethod("Spare", [null]));
     }
 
@@ -109,7 +109,7 @@ public sealed class ReflectionExtensionsTests
             this.mode = mode;
         }
 
-        private static object Spare(int? size) => size is { } s ? s * 2 : "none";
+        private static string Spare(int? size) => size is { } s ? (s * 2).ToString(System.Globalization.CultureInfo.InvariantCulture) : "none";
 
         private void Stall() => throw new InvalidOperationException("stalled in " + mode);
     }
