@@ -1,13 +1,12 @@
 namespace Tavon;
 
 /// <summary>
-/// The flat-physics twin of <see cref="CollisionListener"/>. The engine has no 2D physics, so
-/// nothing raises these events yet; they exist so that code written against them compiles and
-/// hears them once a 2D world reports to this component.
+/// The flat-physics twin of <see cref="CollisionListener"/>, for code written against the
+/// framework's 2D events. The engine has no 2D physics, so nothing raises them.
 /// </summary>
 public sealed class CollisionListener2D : Component
 {
-    // Nothing raises them until the engine has a 2D world to report from.
+    // Never raised (see above); the events are still there to subscribe to.
 #pragma warning disable CS0067
     public event Action<Node>? CollisionEnterEvent2D;
 
