@@ -12,7 +12,7 @@ namespace Floorfall.Engine;
 /// an ancestor's) it is part of that body; otherwise it is static scenery that follows its node
 /// when game code moves or rescales it. Scenery has no friction or bounciness of its own: the
 /// touching body's values decide. A trigger gets no collision response and reports overlap begins
-/// instead. In the simulation while enabled and its object active.
+/// and ends instead. In the simulation while enabled and its object active.
 /// </summary>
 public sealed class BoxCollider : Component
 {
@@ -64,7 +64,7 @@ public sealed class BoxCollider : Component
         }
     }
 
-    /// <summary>A trigger reports overlap begins and gets no collision response.</summary>
+    /// <summary>A trigger reports overlap begins and ends and gets no collision response.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>The body this collider is part of, or null for scenery (and while out of the simulation).</summary>

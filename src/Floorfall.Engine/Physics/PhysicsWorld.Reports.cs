@@ -7,9 +7,16 @@ namespace Floorfall.Engine;
 public sealed partial class PhysicsWorld
 {
     private readonly List<ContactReport> reports = new();
-    private readonly List<TriggerOverlap> triggerOverlaps = new();
-    private HashSet<ShapePair> triggerPairs = new();
-    private HashSet<ShapePair> previousTriggerPairs = new();
+
+    // Contacts that ended because a shape left the world between steps; Jitter2 raises no end for
+    // those, and they are told after the next step with the rest.
+    private readonly List<ContactReport> departures = new();
+
+    // Solid contacts that began and have not ended, by shape pair, with the sides that heard the begin.
+    private readonly Dictionary<ShapePair, ContactReport> touching = new();
+
+    private Dictionary<ShapePair, ContactReport> triggerPairs = new();
+    private Dictionary<ShapePair, ContactReport> previousTriggerPairs = new();
 
     /// <summary>Inside the step (Jitter2's callback): only queue, game code runs after the step.</summary>
     private void OnContactBegan(Arbiter arbiter)
@@ -18,29 +25,67 @@ public sealed partial class PhysicsWorld
         var a = FindCollider(arbiter.Body1, key.Key1) ?? FindCollider(arbiter.Body1, key.Key2);
         var b = FindCollider(arbiter.Body2, key.Key2) ?? FindCollider(arbiter.Body2, key.Key1);
         if (a is null || b is null) return;
-        reports.Add(ContactReport.Between(a, b, trigger: false));
+        var report = ContactReport.Between(a, b, trigger: false);
+        touching[ShapePair.Of(key.Key1, key.Key2)] = report;
+        reports.Add(report);
+    }
+
+    /// <summary>Inside the step, after solving: the pair's shapes no longer touch.</summary>
+    private void OnContactEnded(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (touching.Remove(ShapePair.Of(key.Key1, key.Key2), out var began)) reports.Add(began.Ended());
+    }
+
+    /// <summary>
+    /// A shape is about to leave the world (its collider or body was switched off or destroyed):
+    /// its contacts end now, and the side that is still active hears it after the next step.
+    /// </summary>
+    internal void ShapeLeaving(RigidBodyShape shape)
+    {
+        if (touching.Count == 0) return;
+        var id = shape.ShapeId;
+        foreach (var (pair, began) in touching)
+        {
+            if (pair.Low != id && pair.High != id) continue;
+            touching.Remove(pair);
+            departures.Add(began.Ended());
+        }
     }
 
     /// <summary>Called by the narrow phase for a pair that touches and has a trigger in it; the pair gets no response.</summary>
     internal void OnTriggerOverlap(RigidBodyShape shapeA, BoxCollider a, RigidBodyShape shapeB, BoxCollider b)
     {
-        if (triggerPairs.Add(ShapePair.Of(shapeA.ShapeId, shapeB.ShapeId))) triggerOverlaps.Add(new TriggerOverlap(a, b, shapeA.ShapeId, shapeB.ShapeId));
+        var pair = ShapePair.Of(shapeA.ShapeId, shapeB.ShapeId);
+        if (triggerPairs.ContainsKey(pair)) return;
+        // An overlap that goes on keeps the sides that heard its begin.
+        triggerPairs.Add(pair, previousTriggerPairs.TryGetValue(pair, out var began) ? began : ContactReport.Between(a, b, trigger: true));
     }
 
-    /// <summary>A trigger pair begins when it overlaps in this step and did not in the one before.</summary>
-    private void CollectTriggerBegins()
+    /// <summary>
+    /// A trigger pair ends when it overlapped in the step before and does not in this one (also
+    /// when one of its shapes has left the world), and begins when it is the other way round.
+    /// </summary>
+    private void CollectTriggerReports()
     {
-        for (var i = 0; i < triggerOverlaps.Count; i++)
+        foreach (var (pair, began) in previousTriggerPairs)
         {
-            var overlap = triggerOverlaps[i];
-            if (!previousTriggerPairs.Contains(ShapePair.Of(overlap.IdA, overlap.IdB)))
-            {
-                reports.Add(ContactReport.Between(overlap.A, overlap.B, trigger: true));
-            }
+            if (!triggerPairs.ContainsKey(pair)) reports.Add(began.Ended());
+        }
+        foreach (var (pair, report) in triggerPairs)
+        {
+            if (!previousTriggerPairs.ContainsKey(pair)) reports.Add(report);
         }
         (previousTriggerPairs, triggerPairs) = (triggerPairs, previousTriggerPairs);
         triggerPairs.Clear();
-        triggerOverlaps.Clear();
+    }
+
+    /// <summary>The ends of contacts whose shapes left since the last step come before what this step finds.</summary>
+    private void TakeDepartures()
+    {
+        if (departures.Count == 0) return;
+        reports.InsertRange(0, departures);
+        departures.Clear();
     }
 
     /// <summary>
@@ -55,13 +100,16 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count; i++)
         {
             var report = reports[i];
-            if (report.First.ActiveInHierarchy) Scene.SendContactBegin(report.First, report.Second.Node, report.Trigger);
-            if (report.Second.ActiveInHierarchy) Scene.SendContactBegin(report.Second, report.First.Node, report.Trigger);
+            if (report.First.ActiveInHierarchy) Scene.SendContactReport(report.First, report.Second.Node, report.Kind);
+            if (report.Second.ActiveInHierarchy) Scene.SendContactReport(report.Second, report.First.Node, report.Kind);
         }
         reports.Clear();
     }
 
-    /// <summary>Insertion sort: a step has few reports, and List.Sort with a comparer allocates a delegate.</summary>
+    /// <summary>
+    /// Insertion sort: a step has few reports, List.Sort with a comparer allocates a delegate, and a
+    /// stable sort keeps a pair's begin and end in the order they happened.
+    /// </summary>
     private void SortReports()
     {
         for (var i = 1; i < reports.Count; i++)
@@ -80,7 +128,6 @@ public sealed partial class PhysicsWorld
     private void DiscardStepReports()
     {
         reports.Clear();
-        triggerOverlaps.Clear();
         triggerPairs.Clear();
     }
 
@@ -93,6 +140,4 @@ public sealed partial class PhysicsWorld
         }
         return null;
     }
-
-    private readonly record struct TriggerOverlap(BoxCollider A, BoxCollider B, ulong IdA, ulong IdB);
 }

@@ -9,7 +9,7 @@ namespace Floorfall.Engine;
 /// The physics world of a runtime, an adapter over a Jitter2 world. The loop calls
 /// <see cref="Step"/> once per fixed step after the physics-step hooks; a step brings bodies and
 /// scenery to where game code put their nodes, steps the world, writes dynamic poses back to their
-/// nodes and then delivers the step's contact and trigger reports. Main thread only.
+/// nodes and then delivers the step's contact and trigger reports, begins and ends. Main thread only.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The runtime that owns the world frees it when it shuts down; game code never does.")]
 public sealed partial class PhysicsWorld
@@ -62,7 +62,8 @@ public sealed partial class PhysicsWorld
             // contact callbacks then need no locks.
             world.Step(dt, multiThread: false);
             WriteBackPoses();
-            CollectTriggerBegins();
+            TakeDepartures();
+            CollectTriggerReports();
         }
         catch (Exception e)
         {
@@ -80,6 +81,8 @@ public sealed partial class PhysicsWorld
         disposed = true;
         bodies.Clear();
         scenery.Clear();
+        touching.Clear();
+        departures.Clear();
         world.Dispose();
     }
 
@@ -90,10 +93,14 @@ public sealed partial class PhysicsWorld
         var body = world.CreateRigidBody();
         body.Position = position;
         body.Orientation = rotation;
-        // Jitter2 raises the event on both bodies of a pair; taking it from Body1 only keeps one report per pair.
+        // Jitter2 raises the events on both bodies of a pair; taking them from Body1 only keeps one report per pair.
         body.BeginCollide += arbiter =>
         {
             if (arbiter.Body1 == body) OnContactBegan(arbiter);
+        };
+        body.EndCollide += arbiter =>
+        {
+            if (arbiter.Body1 == body) OnContactEnded(arbiter);
         };
         return body;
     }
@@ -101,6 +108,8 @@ public sealed partial class PhysicsWorld
     internal void RemoveBody(JBody body)
     {
         if (disposed || !body.IsValid) return;
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++) ShapeLeaving(shapes[i]);
         world.Remove(body);
     }
 

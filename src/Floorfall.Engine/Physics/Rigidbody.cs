@@ -173,6 +173,7 @@ public sealed class Rigidbody : Component
         if (!colliders.Remove(collider)) return;
         var shape = collider.Shape;
         if (body is null || shape is null) return;
+        world?.ShapeLeaving(shape);
         body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         ApplyMass();
     }

@@ -97,8 +97,14 @@ public abstract class Component
     /// <summary>A solid contact with <paramref name="other"/> began in the last physics step.</summary>
     protected internal virtual void OnContactBegin(Node other) { }
 
+    /// <summary>A solid contact with <paramref name="other"/> ended in the last physics step, or one side left the simulation.</summary>
+    protected internal virtual void OnContactEnd(Node other) { }
+
     /// <summary>This object began to overlap a trigger volume, or another body entered this trigger.</summary>
     protected internal virtual void OnTriggerBegin(Node other) { }
+
+    /// <summary>An overlap with a trigger volume (this one or another's) ended in the last physics step.</summary>
+    protected internal virtual void OnTriggerEnd(Node other) { }
 
     /// <summary>The component or its object is being destroyed; it is already out of every search.</summary>
     protected internal virtual void OnDestroyed() { }

@@ -65,10 +65,22 @@ internal static class HookCalls
         catch (Exception e) { Failed(c, nameof(Component.OnContactBegin), e); }
     }
 
+    public static void ContactEnd(Component c, Node other)
+    {
+        try { c.OnContactEnd(other); }
+        catch (Exception e) { Failed(c, nameof(Component.OnContactEnd), e); }
+    }
+
     public static void TriggerBegin(Component c, Node other)
     {
         try { c.OnTriggerBegin(other); }
         catch (Exception e) { Failed(c, nameof(Component.OnTriggerBegin), e); }
+    }
+
+    public static void TriggerEnd(Component c, Node other)
+    {
+        try { c.OnTriggerEnd(other); }
+        catch (Exception e) { Failed(c, nameof(Component.OnTriggerEnd), e); }
     }
 
     private static void Failed(Component c, string hook, Exception e) => (c.Failures ??= new RepeatedFailures()).Report(c, hook, e);

@@ -32,16 +32,21 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>Tells the live components of an object about a contact, in their order on the object.</summary>
-    internal static void SendContactBegin(SceneObject target, Node other, bool trigger)
+    /// <summary>Tells the live components of an object about a contact or trigger report, in their order on the object.</summary>
+    internal static void SendContactReport(SceneObject target, Node other, ContactKind kind)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (trigger) HookCalls.TriggerBegin(c, other);
-            else HookCalls.ContactBegin(c, other);
+            switch (kind)
+            {
+                case ContactKind.ContactBegin: HookCalls.ContactBegin(c, other); break;
+                case ContactKind.ContactEnd: HookCalls.ContactEnd(c, other); break;
+                case ContactKind.TriggerBegin: HookCalls.TriggerBegin(c, other); break;
+                case ContactKind.TriggerEnd: HookCalls.TriggerEnd(c, other); break;
+            }
         }
     }
 

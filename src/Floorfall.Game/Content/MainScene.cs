@@ -1,4 +1,5 @@
 using Tavon;
+using Tavon.Pooling;
 
 /// <summary>Scene 0, the one scene of the game: the entry object, the game states, the screens and the camera.</summary>
 public static class MainScene
@@ -23,6 +24,10 @@ public static class MainScene
     {
         var entry = new SceneObject("Bootstrap");
         entry.AddComponent<Bootstrap>().config = GameContent.Config;
+        // The service is on so that set-up and the restart's clearing run; the game pools nothing yet.
+        var pools = Installer<PoolInstaller>(entry);
+        pools.usePooling = true;
+        pools.config = new PoolingConfig { defaultCapacity = 16 };
         Installer<PlayerDataInstaller>(entry);
         var states = Installer<GameStateInstaller>(entry);
         states.useArray = true;

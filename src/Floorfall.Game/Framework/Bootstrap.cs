@@ -1,3 +1,5 @@
+using Tavon.Pooling;
+
 namespace Tavon;
 
 /// <summary>
@@ -23,7 +25,7 @@ public sealed class Bootstrap : Component
         ChangeGameState(OstrinExtensions.GetName(type) ?? type.ToString(), openScreen);
     }
 
-    /// <summary>Disposes every system, saves, and reloads the scene with this build index.</summary>
+    /// <summary>Disposes every system, saves, clears the object pools and reloads the scene with this build index.</summary>
     public static void GameRestart(int sceneIndex)
     {
         foreach (var system in systems.Values)
@@ -31,6 +33,7 @@ public sealed class Bootstrap : Component
             if (system is IDisposing disposing) disposing.OnDispose();
         }
         SaveGame();
+        PoolingSystem.Clear();
         Scenes.Load(sceneIndex);
     }
 

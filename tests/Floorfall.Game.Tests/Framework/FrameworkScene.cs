@@ -1,6 +1,7 @@
 using Floorfall.Engine;
 using Floorfall.Engine.Testing;
 using Tavon;
+using Tavon.Pooling;
 
 namespace Floorfall.Game.Tests.Framework;
 
@@ -30,6 +31,9 @@ public sealed class FrameworkScene : IDisposable
     public bool WithGameStateInstaller { get; set; } = true;
 
     public bool WithInjectionsInstaller { get; set; } = true;
+
+    /// <summary>With a configuration, the entry object gets a pool installer that uses it.</summary>
+    public PoolingConfig? Pools { get; set; }
 
     public List<EGamestate> Screens { get; } = new();
 
@@ -65,6 +69,12 @@ public sealed class FrameworkScene : IDisposable
     {
         var entry = scene.Root("Entry");
         entry.AddComponent<Bootstrap>().config = Config;
+        if (Pools is not null)
+        {
+            var pools = entry.AddChild("Pools").AddComponent<PoolInstaller>();
+            pools.usePooling = true;
+            pools.config = Pools;
+        }
         if (WithPlayerDataInstaller) entry.AddChild("PlayerData").AddComponent<PlayerDataInstaller>();
         if (WithGameStateInstaller)
         {

@@ -1,0 +1,78 @@
+using static Floorfall.Engine.Tests.PhysicsFixture;
+
+namespace Floorfall.Engine.Tests;
+
+public sealed class ContactAllocationTests
+{
+    [Fact]
+    public void Cars_crossing_tiles_and_a_trigger_again_and_again_allocate_nothing_once_the_tables_have_grown()
+    {
+        using var host = Host();
+        for (var i = 0; i < 5; i++)
+        {
+            host.Spawn($"Tile{i}", o =>
+            {
+                o.Node.LocalPosition = new Vector3(0f, -0.25f, 2f * i);
+                o.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.5f, 2f);
+            });
+        }
+        host.Spawn("Gate", o =>
+        {
+            o.Node.LocalPosition = new Vector3(0f, 0.5f, 5f);
+            var collider = o.AddComponent<BoxCollider>();
+            collider.Size = new Vector3(3f, 1f, 0.5f);
+            collider.IsTrigger = true;
+        });
+        var car = host.Spawn("Car", o =>
+        {
+            o.Node.LocalPosition = new Vector3(0f, 0.32f, 0f);
+            o.AddComponent<Rigidbody>().FreezeTilt = true;
+            o.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.6f, 2f);
+            o.AddComponent<Shuttle>();
+        });
+        var counts = car.GetComponent<Shuttle>()!;
+
+        // Two rounds to warm up, then two more, measured.
+        host.RunFrames(250);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var (beginsBefore, endsBefore, triggersBefore) = (counts.Begins, counts.Ends, counts.TriggerEnds);
+        host.RunFrames(250);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Each round touches and leaves every tile and passes the gate.
+        Assert.InRange(counts.Begins - beginsBefore, 10, 12);
+        Assert.Equal(counts.Begins - beginsBefore, counts.Ends - endsBefore);
+        Assert.Equal(2, counts.TriggerEnds - triggersBefore);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Drives over the row and is put back at its start by its node, a round every 2.5 s; counts what it hears.</summary>
+    private sealed class Shuttle : Component
+    {
+        private int steps;
+
+        public int Begins { get; private set; }
+
+        public int Ends { get; private set; }
+
+        public int TriggerEnds { get; private set; }
+
+        protected internal override void OnContactBegin(Node other) => Begins++;
+
+        protected internal override void OnContactEnd(Node other) => Ends++;
+
+        protected internal override void OnTriggerEnd(Node other) => TriggerEnds++;
+
+        protected internal override void OnPhysicsStep()
+        {
+            var body = Object.GetComponent<Rigidbody>()!;
+            if (++steps % 125 == 0)
+            {
+                Node.Position = new Vector3(0f, 0.32f, 0f);
+                body.Velocity = Vector3.Zero;
+                return;
+            }
+            body.Velocity = new Vector3(0f, body.Velocity.Y, 4f);
+        }
+    }
+}
