@@ -42,7 +42,7 @@ public static class StartScreenLayout
 
         var card = UiFactory.Panel(panel, "Card", Color.White);
         card.Sprite = UiFactory.PanelSprite;
-        card.Layout().At(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 1240));
+        card.Layout().At(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 1180));
         var cardObject = card.Object;
         UiFactory.Label(cardObject, "Header", "Settings", 78, Palette.Ink, TextAlignment.Left, bold: true)
             .Layout().At(new Vector2(0, 0), new Vector2(600, 110), new Vector2(70, 50), Vector2.Zero);
