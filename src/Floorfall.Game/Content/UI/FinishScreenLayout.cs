@@ -9,6 +9,8 @@ public static class FinishScreenLayout
     private const int Rows = 6;
     private const float RowHeight = 100f;
 
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     private static readonly Color[] Medals =
     [
         Color.FromBytes(255, 206, 64),
@@ -20,11 +22,11 @@ public static class FinishScreenLayout
     {
         var content = screen.Node.GetChild(0).Object;
         screen.FinishImage = UiFactory.Picture(content, "Finish Image", null);
-        screen.FinishImage.Layout().At(new Vector2(0.5f, 0.2f), new Vector2(560, 560));
+        screen.FinishImage.Layout().At(new Vector2(0.5f, 0.17f), new Vector2(540, 540), pivot: Centre);
 
-        var card = UiFactory.Panel(content, "Results Card", Color.White.WithAlpha(0.96f));
+        var card = UiFactory.Panel(content, "Results Card", Color.White);
         card.Sprite = UiFactory.PanelSprite;
-        card.Layout().At(new Vector2(0.5f, 0.58f), new Vector2(900, 170 + Rows * RowHeight + 40));
+        card.Layout().At(new Vector2(0.5f, 0.545f), new Vector2(900, 170 + Rows * RowHeight + 40), pivot: Centre);
         var cardObject = card.Object;
         screen.ResultText = UiFactory.Label(cardObject, "Result Text", "Results", 70, Palette.Ink, bold: true);
         screen.ResultText.Layout().At(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 40), new Vector2(0.5f, 0));
@@ -44,7 +46,7 @@ public static class FinishScreenLayout
         screen.Texts = rows;
 
         screen.RestartButton = UiFactory.Button(content, "Restart Button", "Next level", Palette.Accent, 84f);
-        screen.RestartButton.Layout().At(new Vector2(0.5f, 0.9f), new Vector2(780, 210));
+        screen.RestartButton.Layout().At(new Vector2(0.5f, 0.885f), new Vector2(780, 210), pivot: Centre);
         screen.ButtonText = screen.RestartButton.Object.Node.Find("Caption")!.Object.GetComponent<Text>()!;
         screen.ButtonText.Shadow = Palette.Ink.WithAlpha(0.8f);
     }

@@ -75,11 +75,19 @@ public static class ScreenPictures
         SpritePainter.FillPolygon(sprite, hexagon, 0.02f * s, Outline);
         SpritePainter.FillPolygon(sprite, side, Color.FromBytes(150, 34, 44));
         SpritePainter.FillPolygon(sprite, hexagon, Color.FromBytes(232, 64, 72));
-        SpritePainter.DrawLine(sprite, centre + new Vector2(-0.10f * s, -0.07f * s), centre + new Vector2(-0.01f * s, 0.0f), 0.018f * s, Outline);
-        SpritePainter.DrawLine(sprite, centre + new Vector2(-0.01f * s, 0.0f), centre + new Vector2(0.04f * s, 0.09f * s), 0.018f * s, Outline);
-        SpritePainter.DrawLine(sprite, centre + new Vector2(-0.01f * s, 0.0f), centre + new Vector2(0.12f * s, -0.02f * s), 0.018f * s, Outline);
+        // A zigzag crack across the top face.
+        Vector2[] crack = [new(-0.20f, -0.03f), new(-0.09f, 0.02f), new(-0.03f, -0.05f), new(0.06f, 0.03f), new(0.12f, -0.02f), new(0.21f, 0.04f)];
+        for (var i = 1; i < crack.Length; i++)
+        {
+            SpritePainter.DrawLine(sprite, centre + crack[i - 1] * s, centre + crack[i] * s, 0.02f * s, Outline);
+        }
         // The water closes over the tile's lower edge.
         SpritePainter.FillRoundedRect(sprite, 0.06f * s, 0.70f * s, 0.88f * s, 0.22f * s, 0.10f * s, water);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (0.27f + 0.23f * i) * s;
+            SpritePainter.DrawLine(sprite, new(x - 0.07f * s, 0.80f * s), new(x + 0.07f * s, 0.80f * s), 0.025f * s, foam);
+        }
         foreach (var (x, y, r) in (ReadOnlySpan<(float, float, float)>)[(0.18f, 0.56f, 0.035f), (0.26f, 0.46f, 0.025f), (0.80f, 0.54f, 0.04f), (0.72f, 0.42f, 0.022f), (0.88f, 0.44f, 0.018f)])
         {
             SpritePainter.FillCircle(sprite, x * s, y * s, r * s, foam);

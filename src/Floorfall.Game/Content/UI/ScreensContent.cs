@@ -29,7 +29,7 @@ public static class ScreensContent
         var finish = Screen<FinishScreenUI>(ui, EGamestate.Finish);
         finish.useBackground = true;
         // Light enough that the victory confetti shows through around the card.
-        finish.backgroundColor = new Color(0.1f, 0.12f, 0.2f, 0.45f);
+        finish.backgroundColor = new Color(0.1f, 0.12f, 0.2f, 0.3f);
         FinishScreenLayout.Fill(finish);
         return ui;
     }

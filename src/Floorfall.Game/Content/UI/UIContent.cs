@@ -24,14 +24,14 @@ public sealed class UIContent
         confetti.Burst = 140;
         confetti.Rate = 70f;
         confetti.Lifetime = 2.4f;
-        confetti.Speed = 7.5f;
+        confetti.Speed = 7f;
         confetti.SpeedVariation = 0.45f;
-        confetti.Spread = 55f;
-        confetti.Gravity = 6f;
-        confetti.StartSize = 0.32f;
-        confetti.EndSize = 0.12f;
-        confetti.StartColor = Color.FromBytes(255, 214, 64);
-        confetti.EndColor = Color.FromBytes(255, 96, 140).WithAlpha(0f);
+        confetti.Spread = 65f;
+        confetti.Gravity = 7f;
+        confetti.StartSize = 0.6f;
+        confetti.EndSize = 0.25f;
+        confetti.StartColor = Color.FromBytes(255, 232, 96);
+        confetti.EndColor = Color.FromBytes(255, 110, 160).WithAlpha(0.2f);
         confetti.MaxParticles = 400;
         system.victoryParticals = confetti;
         return holder;
@@ -53,7 +53,7 @@ public sealed class UIContent
         if (camera is null || system?.victoryParticals is null) return;
         var effect = system.victoryParticals.Node;
         effect.SetParent(camera.Node, keepWorldPlacement: false);
-        effect.LocalPosition = new Vector3(0, -1.5f, 9f);
+        effect.LocalPosition = new Vector3(0, -3f, 9f);
         effect.LocalRotation = Quaternion.Identity;
     }
 }
