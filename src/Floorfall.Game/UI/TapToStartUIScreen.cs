@@ -20,23 +20,25 @@ public sealed class TapToStartUIScreen : UIScreen
     public Slider LevelWidth = null!;
     public Text LevelWidthText = null!;
 
-    public Button? howToPlayButton;
-    public int tutorialSceneIndex = 1;
+    /// <summary>Opens the tutorial scene; hidden while no scene is registered under <see cref="TutorialSceneIndex"/>.</summary>
+    public Button? HowToPlayButton { get; set; }
+
+    public int TutorialSceneIndex { get; set; } = 1;
 
     public override void Subscribe()
     {
         tapToStartButton.OnClick.AddListener(StartGame);
         settingsButton.OnClick.AddListener(ShowSettings);
         closeSettingsButton.OnClick.AddListener(ShowSettings);
-        if (howToPlayButton is not null)
+        if (HowToPlayButton is not null)
         {
             // Loading an index nobody registered is only logged and ignored, so a button that would do nothing stays hidden.
-            howToPlayButton.Object.SetActive(Runtime.Current.Scenes.Contains(tutorialSceneIndex));
-            howToPlayButton.OnClick.AddListener(ShowTutorial);
+            HowToPlayButton.Object.SetActive(Runtime.Current.Scenes.Contains(TutorialSceneIndex));
+            HowToPlayButton.OnClick.AddListener(ShowTutorial);
         }
     }
 
-    public void StartGame()
+    public static void StartGame()
     {
         Signals.Get<StartSignal>().Dispatch();
         Bootstrap.ChangeGameState(EGamestate.Game, true);
@@ -45,5 +47,5 @@ public sealed class TapToStartUIScreen : UIScreen
     public void ShowSettings() => settingsPanel.SetActive(!settingsPanel.ActiveSelf);
 
     // Leaving the scene goes through the restart sequence, so scene 0's handlers are dropped and physics is unfrozen first.
-    public void ShowTutorial() => Bootstrap.GameRestart(tutorialSceneIndex);
+    public void ShowTutorial() => Bootstrap.GameRestart(TutorialSceneIndex);
 }

@@ -6,9 +6,9 @@ public sealed class FinishScreenTests : IDisposable
 {
     private readonly HeadlessGame scene = new();
 
-    private FinishScreenUI Screen => UIManager.GetUIScreen<FinishScreenUI>();
+    private static FinishScreenUI Screen => UIManager.GetUIScreen<FinishScreenUI>();
 
-    private string[] Rows => Screen.Texts.Select(t => t.Value ?? "(none)").ToArray();
+    private static string[] Rows => Screen.Texts.Select(t => t.Value ?? "(none)").ToArray();
 
     public void Dispose() => scene.Dispose();
 

@@ -12,9 +12,9 @@ public sealed class StartScreenTests : IDisposable
         scene = new HeadlessGame();
     }
 
-    private TapToStartUIScreen Screen => UIManager.GetUIScreen<TapToStartUIScreen>();
+    private static TapToStartUIScreen Screen => UIManager.GetUIScreen<TapToStartUIScreen>();
 
-    private GameConfig Config => GameContent.Config;
+    private static GameConfig Config => GameContent.Config;
 
     private SceneObject WallGeometry => scene.Level.GetComponentInChildren<WallComponent>()!.Node.GetChild(0).Object;
 
@@ -168,14 +168,14 @@ public sealed class StartScreenTests : IDisposable
     [Fact]
     public void How_to_play_is_hidden_without_a_tutorial_scene_and_goes_there_through_the_restart_once_there_is_one()
     {
-        Assert.False(Screen.howToPlayButton!.Object.ActiveSelf);
+        Assert.False(Screen.HowToPlayButton!.Object.ActiveSelf);
 
         scene.Host.Runtime.Scenes.Register(1, "Tutorial", s => s.Root("Tutorial arena"));
         Bootstrap.GameRestart(0);
         scene.Host.RunFrames(2);
-        Assert.True(Screen.howToPlayButton!.Object.ActiveSelf);
+        Assert.True(Screen.HowToPlayButton!.Object.ActiveSelf);
 
-        scene.Host.TapOn(Screen.howToPlayButton);
+        scene.Host.TapOn(Screen.HowToPlayButton);
         scene.Host.RunFrames(1);
 
         Assert.NotNull(scene.Host.Scene.FindByName("Tutorial arena"));

@@ -25,7 +25,7 @@ public static class StartScreenLayout
 
         var howToPlay = UiFactory.Button(content, "How To Play", "How to play", Palette.Ink.WithAlpha(0.8f), 52f);
         howToPlay.Layout().At(new Vector2(0.5f, 0.92f), new Vector2(520, 120));
-        screen.howToPlayButton = howToPlay;
+        screen.HowToPlayButton = howToPlay;
 
         screen.settingsButton = IconButton(content, "Settings Button", GearIcon.Value, Palette.Ink.WithAlpha(0.7f), 150);
         screen.settingsButton.Layout().At(new Vector2(1, 0), new Vector2(150, 150), new Vector2(-40, 40));
