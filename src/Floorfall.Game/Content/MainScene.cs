@@ -18,6 +18,7 @@ public static class MainScene
         scene.Add(StateTable.Build(GameContent.Arena, DropDemo));
         scene.Add(ScreensContent.Build());
         scene.Add(CameraContent.MainCamera());
+        UIContent.MountVictoryEffect(scene);
     }
 
     private static SceneObject Entry()

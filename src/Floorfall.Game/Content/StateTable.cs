@@ -21,9 +21,12 @@ public static class StateTable
             dropDemo ? System(arena.CreateDropDemo()) : null,
             System(new CellColorSystem()));
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
-            dropDemo ? null : System(new PhisicStopSystem()));
+            dropDemo ? null : System(new PhisicStopSystem()),
+            System(new SettingsSystem()));
         State(root, EGamestate.Game, restarting: false, [EGamestate.Finish]);
-        State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish]);
+        State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish],
+            System(GameContent.UI.CreateResultUI()),
+            UIContent.CreateVictoryParticals());
         return root;
     }
 

@@ -18,30 +18,20 @@ public static class ScreensContent
         background.PreserveAspect = false;
         manager.backgroundScreen = background;
 
-        var start = Screen<UIScreen>(ui, EGamestate.TapTapToStart);
+        var start = Screen<TapToStartUIScreen>(ui, EGamestate.TapTapToStart);
         start.useBackground = true;
         start.backgroundColor = new Color(1, 1, 1, 0.8f);
         start.backgroundSprite = StartShade.Value;
-        var startContent = start.Node.GetChild(0).Object;
-        Shadowed(UiFactory.Label(startContent, "Title", "FLOORFALL", 150, Color.White, bold: true))
-            .Layout().At(new Vector2(0.5f, 0.16f), new Vector2(1000, 220));
-        Shadowed(UiFactory.Label(startContent, "Hint", "Tap to start", 80, Palette.Accent, bold: true))
-            .Layout().At(new Vector2(0.5f, 0.86f), new Vector2(900, 140));
+        StartScreenLayout.Fill(start, GameContent.Config);
 
         Screen<UIScreen>(ui, EGamestate.Game);
 
-        var finish = Screen<UIScreen>(ui, EGamestate.Finish);
+        var finish = Screen<FinishScreenUI>(ui, EGamestate.Finish);
         finish.useBackground = true;
-        finish.backgroundColor = new Color(0.1f, 0.12f, 0.2f, 0.6f);
-        Shadowed(UiFactory.Label(finish.Node.GetChild(0).Object, "Result", "Level over", 110, Color.White, bold: true))
-            .Layout().At(new Vector2(0.5f, 0.3f), new Vector2(1000, 200));
+        // Light enough that the victory confetti shows through around the card.
+        finish.backgroundColor = new Color(0.1f, 0.12f, 0.2f, 0.3f);
+        FinishScreenLayout.Fill(finish);
         return ui;
-    }
-
-    private static Text Shadowed(Text text)
-    {
-        text.Shadow = Palette.Ink.WithAlpha(0.8f);
-        return text;
     }
 
     private static T Screen<T>(SceneObject ui, EGamestate type) where T : UIScreen, new()

@@ -1,0 +1,94 @@
+using Tavon;
+
+/// <summary>
+/// The start screen's widgets on the 1080 × 1920 reference canvas: the title, a big start button,
+/// the settings gear, "How to play", and the settings panel as a card over a dimmed shield.
+/// </summary>
+public static class StartScreenLayout
+{
+    private const float CardWidth = 920f;
+    private const float RowWidth = 780f;
+
+    private static readonly Lazy<Sprite> GearIcon = new(() => ScreenPictures.Gear(128, Color.White, "Settings gear"));
+    private static readonly Lazy<Sprite> CrossIcon = new(() => ScreenPictures.Cross(96, Color.White, "Close cross"));
+
+    /// <summary>Fills the screen's content object; slider ranges are the tunable values' authored ranges.</summary>
+    public static void Fill(TapToStartUIScreen screen, GameConfig config)
+    {
+        var content = screen.Node.GetChild(0).Object;
+        Shadowed(UiFactory.Label(content, "Title", "FLOORFALL", 150, Color.White, bold: true))
+            .Layout().At(new Vector2(0.5f, 0.16f), new Vector2(1000, 220));
+
+        screen.tapToStartButton = UiFactory.Button(content, "Tap To Start", "Tap to start", Palette.Accent, 84f);
+        Shadowed(screen.tapToStartButton.Object.Node.Find("Caption")!.Object.GetComponent<Text>()!);
+        screen.tapToStartButton.Layout().At(new Vector2(0.5f, 0.82f), new Vector2(780, 210));
+
+        var howToPlay = UiFactory.Button(content, "How To Play", "How to play", Palette.Ink.WithAlpha(0.8f), 52f);
+        howToPlay.Layout().At(new Vector2(0.5f, 0.92f), new Vector2(520, 120));
+        screen.HowToPlayButton = howToPlay;
+
+        screen.settingsButton = IconButton(content, "Settings Button", GearIcon.Value, Palette.Ink.WithAlpha(0.7f), 150);
+        screen.settingsButton.Layout().At(new Vector2(1, 0), new Vector2(150, 150), new Vector2(-40, 40));
+
+        BuildPanel(screen, content, config);
+    }
+
+    private static void BuildPanel(TapToStartUIScreen screen, SceneObject content, GameConfig config)
+    {
+        var panel = UiFactory.Group(content, "Settings Panel");
+        screen.settingsPanel = panel;
+        // The shield dims the arena and keeps presses beside the card from reaching the start button.
+        UiFactory.Panel(panel, "Shield", Palette.Ink.WithAlpha(0.55f)).Layout().Stretch();
+
+        var card = UiFactory.Panel(panel, "Card", Color.White);
+        card.Sprite = UiFactory.PanelSprite;
+        card.Layout().At(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 1180));
+        var cardObject = card.Object;
+        UiFactory.Label(cardObject, "Header", "Settings", 78, Palette.Ink, TextAlignment.Left, bold: true)
+            .Layout().At(new Vector2(0, 0), new Vector2(600, 110), new Vector2(70, 50), Vector2.Zero);
+        screen.closeSettingsButton = IconButton(cardObject, "Close Button", CrossIcon.Value, Palette.Track, 110);
+        screen.closeSettingsButton.Layout().At(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-40, 50));
+
+        var y = 210f;
+        (screen.MoveSpeed, screen.MoveSpeedText) = SliderRow(cardObject, "Move Speed", config, EGameValue.MoveSpeed, ref y);
+        (screen.PlayerIncreaseSpeed, screen.PlayerIncreaseSpeedText) = SliderRow(cardObject, "Player Increase Speed", config, EGameValue.PlayerSpeedIncrease, ref y);
+        (screen.LevelTime, screen.LevelTimeText) = SliderRow(cardObject, "Level Time", config, EGameValue.LevelTime, ref y);
+        (screen.LevelWidth, screen.LevelWidthText) = SliderRow(cardObject, "Level Width", config, EGameValue.levelWidth, ref y);
+
+        UiFactory.Label(cardObject, "Walls Caption", "Walls", 52, Palette.Ink, TextAlignment.Left)
+            .Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth - 140, 110), new Vector2(-70, y + 10), new Vector2(0.5f, 0));
+        screen.wallsToggle = UiFactory.Toggle(cardObject, "Walls Toggle", isOn: true, Palette.Accent, Palette.Track);
+        screen.wallsToggle.Layout().At(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(RowWidth / 2 - 55, y + 10), new Vector2(0.5f, 0));
+
+        panel.SetActive(false);
+    }
+
+    private static (Slider, Text) SliderRow(SceneObject card, string name, GameConfig config, EGameValue value, ref float y)
+    {
+        var authored = Authored(config, value);
+        var caption = UiFactory.Label(card, name + " Text", name, 48, Palette.Ink, TextAlignment.Left);
+        caption.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 70), new Vector2(0, y), new Vector2(0.5f, 0));
+        var slider = UiFactory.Slider(card, name, authored.minmaxValue.X, authored.minmaxValue.Y, authored.value, fill: Palette.Accent, track: Color.FromBytes(214, 218, 228));
+        slider.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 64), new Vector2(0, y + 84), new Vector2(0.5f, 0));
+        y += 200;
+        return (slider, caption);
+    }
+
+    private static GameValueConfig Authored(GameConfig config, EGameValue type) =>
+        Array.Find(config.GameValusConfigs, c => c.type == type)
+        ?? throw new InvalidOperationException($"The tunable values have no entry for {type}, which the settings panel edits");
+
+    private static Button IconButton(SceneObject parent, string name, Sprite icon, Color color, float size)
+    {
+        var button = UiFactory.Button(parent, name, "", color);
+        var picture = UiFactory.Picture(button.Object, "Icon", icon);
+        picture.Layout().Stretch(size * 0.18f, size * 0.18f, size * 0.18f, size * 0.18f);
+        return button;
+    }
+
+    private static Text Shadowed(Text text)
+    {
+        text.Shadow = Palette.Ink.WithAlpha(0.8f);
+        return text;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Globalization;
+using Tavon;
+
+namespace Floorfall.Game.Tests.UI;
+
+public sealed class StartScreenTests : IDisposable
+{
+    private HeadlessGame scene;
+
+    public StartScreenTests()
+    {
+        scene = new HeadlessGame();
+    }
+
+    private static TapToStartUIScreen Screen => UIManager.GetUIScreen<TapToStartUIScreen>();
+
+    private static GameConfig Config => GameContent.Config;
+
+    private SceneObject WallGeometry => scene.Level.GetComponentInChildren<WallComponent>()!.Node.GetChild(0).Object;
+
+    public void Dispose() => scene.Dispose();
+
+    [Fact]
+    public void Tapping_start_tells_the_cars_first_then_enters_the_game_with_physics_running()
+    {
+        var stateWhenSignalled = new List<EGamestate>();
+        Signals.Get<StartSignal>().AddListener(() => stateWhenSignalled.Add(Bootstrap.GetCurrentGamestate()));
+        Assert.False(Physics.AutoSimulation);
+
+        scene.Host.TapOn(Screen.tapToStartButton);
+
+        Assert.Equal([EGamestate.TapTapToStart], stateWhenSignalled);
+        Assert.Equal(EGamestate.Game, Bootstrap.GetCurrentGamestate());
+        Assert.True(Physics.AutoSimulation);
+        Assert.False(Screen.screen!.ActiveSelf);
+        Assert.Empty(scene.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_panel_opens_with_the_authored_values_in_their_captions_whatever_the_machine_culture()
+    {
+        var machine = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            scene.Dispose();
+            scene = new HeadlessGame();
+
+            Assert.Equal("Move Speed 7.0", Screen.MoveSpeedText.Value);
+            Assert.Equal("Player Increase Speed 1.3", Screen.PlayerIncreaseSpeedText.Value);
+            Assert.Equal("Level Time 60.0", Screen.LevelTimeText.Value);
+            Assert.Equal(" Level width 2", Screen.LevelWidthText.Value);
+            Screen.LevelWidth.Value = 2.5f;
+            Assert.Equal(" Level width 2.5", Screen.LevelWidthText.Value);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = machine;
+        }
+    }
+
+    public static TheoryData<string, float, EGameValue, string> Moves => new()
+    {
+        { nameof(TapToStartUIScreen.LevelTime), 45.26f, EGameValue.LevelTime, "Level Time 45.3" },
+        { nameof(TapToStartUIScreen.MoveSpeed), 8.04f, EGameValue.MoveSpeed, "Move Speed 8.0" },
+        { nameof(TapToStartUIScreen.PlayerIncreaseSpeed), 1.66f, EGameValue.PlayerSpeedIncrease, "Player Increase Speed 1.7" },
+        { nameof(TapToStartUIScreen.LevelWidth), 3f, EGameValue.levelWidth, " Level width 3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void Moving_a_slider_stores_the_value_and_the_caption_shows_it_read_back(string control, float moved, EGameValue value, string caption)
+    {
+        var slider = (Slider)typeof(TapToStartUIScreen).GetField(control)!.GetValue(Screen)!;
+        var text = (Text)typeof(TapToStartUIScreen).GetField(control + "Text")!.GetValue(Screen)!;
+
+        slider.Value = moved;
+
+        Assert.Equal(moved, Config.GetValue(value));
+        Assert.Equal(caption, text.Value);
+    }
+
+    [Fact]
+    public void The_width_slider_rescales_the_tile_area_at_once()
+    {
+        Screen.LevelWidth.Value = 3f;
+
+        Assert.Equal(new Vector3(3, 1, 2), scene.Cells.LocalScale);
+    }
+
+    [Fact]
+    public void Dragging_the_level_time_knob_to_the_right_end_gives_the_authored_maximum()
+    {
+        Screen.settingsButton.Click();
+        scene.Host.RunFrames(1);
+        var (middle, y) = scene.Host.PixelOf(Screen.LevelTime, 0.5f);
+        var (beyondRight, _) = scene.Host.PixelOf(Screen.LevelTime, 1.1f);
+
+        scene.Host.Pointer.Press(middle, y);
+        scene.Host.RunFrames(1);
+        scene.Host.Pointer.MoveTo(beyondRight, y);
+        scene.Host.RunFrames(1);
+        scene.Host.Pointer.Release();
+        scene.Host.RunFrames(1);
+
+        Assert.Equal(180f, Config.GetValue(EGameValue.LevelTime));
+        Assert.Equal("Level Time 180.0", Screen.LevelTimeText.Value);
+        Assert.Equal(EGamestate.TapTapToStart, Bootstrap.GetCurrentGamestate());
+    }
+
+    [Fact]
+    public void A_stored_value_outside_the_slider_range_is_kept_while_the_knob_shows_the_clamp()
+    {
+        scene.Dispose();
+        scene = new HeadlessGame(tune: c => Array.Find(c.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = 300f);
+
+        Assert.Equal(180f, Screen.LevelTime.Value);
+        Assert.Equal(300f, Config.GetValue(EGameValue.LevelTime));
+        Assert.Equal("Level Time 300.0", Screen.LevelTimeText.Value);
+    }
+
+    [Fact]
+    public void The_walls_toggle_stores_its_state_and_shows_or_hides_the_walls_on_the_spot()
+    {
+        Assert.True(Screen.wallsToggle.IsOn);
+
+        Screen.wallsToggle.IsOn = false;
+        Assert.Equal(0f, Config.GetValue(EGameValue.NeedWalls));
+        Assert.False(WallGeometry.ActiveSelf);
+
+        Screen.wallsToggle.IsOn = true;
+        Assert.Equal(1f, Config.GetValue(EGameValue.NeedWalls));
+        Assert.True(WallGeometry.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_walls_stored_off_the_walls_stay_until_the_toggle_is_switched()
+    {
+        scene.Dispose();
+        scene = new HeadlessGame(tune: c => Array.Find(c.GameValusConfigs, v => v.type == EGameValue.NeedWalls)!.value = 0f);
+
+        Assert.False(Screen.wallsToggle.IsOn);
+        Assert.True(WallGeometry.ActiveSelf);
+
+        Screen.wallsToggle.IsOn = true;
+        Screen.wallsToggle.IsOn = false;
+        Assert.False(WallGeometry.ActiveSelf);
+    }
+
+    [Fact]
+    public void Both_panel_buttons_toggle_the_panel()
+    {
+        Assert.False(Screen.settingsPanel.ActiveSelf);
+
+        scene.Host.TapOn(Screen.settingsButton);
+        Assert.True(Screen.settingsPanel.ActiveSelf);
+        Screen.settingsButton.Click();
+        Assert.False(Screen.settingsPanel.ActiveSelf);
+
+        Screen.settingsButton.Click();
+        scene.Host.TapOn(Screen.closeSettingsButton);
+        Assert.False(Screen.settingsPanel.ActiveSelf);
+        // Here the close button sits on the panel, out of reach while it is hidden; its handler toggles all the same.
+        Screen.closeSettingsButton.OnClick.Invoke();
+        Assert.True(Screen.settingsPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void How_to_play_is_hidden_without_a_tutorial_scene_and_goes_there_through_the_restart_once_there_is_one()
+    {
+        Assert.False(Screen.HowToPlayButton!.Object.ActiveSelf);
+
+        scene.Host.Runtime.Scenes.Register(1, "Tutorial", s => s.Root("Tutorial arena"));
+        Bootstrap.GameRestart(0);
+        scene.Host.RunFrames(2);
+        Assert.True(Screen.HowToPlayButton!.Object.ActiveSelf);
+
+        scene.Host.TapOn(Screen.HowToPlayButton);
+        scene.Host.RunFrames(1);
+
+        Assert.NotNull(scene.Host.Scene.FindByName("Tutorial arena"));
+        Assert.True(Physics.AutoSimulation);
+        Assert.Empty(scene.Host.Log.Errors);
+    }
+}
