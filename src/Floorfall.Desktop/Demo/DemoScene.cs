@@ -14,7 +14,7 @@ public static class DemoScene
     private const int Rows = 42;
     private const float TileRadius = 0.6f;
 
-    public const int BuildIndex = 1;
+    public const int BuildIndex = 9;
 
     public static void Register(SceneRegistry scenes) => scenes.Register(BuildIndex, "Demo", Build);
 
