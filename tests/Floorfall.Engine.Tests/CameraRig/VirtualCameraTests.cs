@@ -12,8 +12,6 @@ public sealed class VirtualCameraTests : IDisposable
 
     public VirtualCameraTests()
     {
-        // A camera left alive by an earlier test's runtime would otherwise keep the main role.
-        while (Camera.Main is { } stale && stale.Object.Scene != host.Scene) stale.Object.Destroy();
         camera = host.Spawn("main camera", o => o.AddComponent<Camera>()).GetComponent<Camera>()!;
         target = host.Spawn("car").Node;
         target.LocalPosition = new Vector3(2, 1, 3);
