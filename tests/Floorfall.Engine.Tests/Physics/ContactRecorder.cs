@@ -1,4 +1,4 @@
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Physics;
 
 /// <summary>Writes down every contact and trigger begin its object hears, as "contact:Other" or "trigger:Other".</summary>
 internal sealed class ContactRecorder : Component

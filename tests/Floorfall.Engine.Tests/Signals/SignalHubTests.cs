@@ -1,4 +1,7 @@
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Signals;
+
+// The folder's namespace would hide the engine's class of the same name.
+using Signals = Floorfall.Engine.Signals;
 
 public sealed class SignalHubTests
 {
