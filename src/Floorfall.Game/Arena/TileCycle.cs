@@ -58,12 +58,12 @@ internal sealed class TileCycle
     /// </summary>
     public void Run(Node cell, CellComponent tile)
     {
+        var fadeTime = config.GetValue(EGameValue.CellFadeTime);
+        var fallTime = config.GetValue(EGameValue.CellFallTime);
         Cell = cell;
         component = tile;
         color = Color.White;
         tile.SetDown(true);
-        var fadeTime = config.GetValue(EGameValue.CellFadeTime);
-        var fallTime = config.GetValue(EGameValue.CellFallTime);
         if (fall is null)
         {
             fade = Tween.To(readColor, writeColor, Red, fadeTime).SetEase(Ease.OutCubic).OnUpdate(showColor);
