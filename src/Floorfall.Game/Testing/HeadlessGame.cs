@@ -14,13 +14,19 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="tune">Changes the tunable values before the scene starts.</param>
     /// <param name="frameTime">Seconds of one frame of the host.</param>
     /// <param name="dropDemo">Whether boxes rain onto the floor.</param>
-    public HeadlessGame(Action<GameConfig>? tune = null, double frameTime = 1.0 / 60.0, bool dropDemo = false)
+    /// <param name="screen">The drawing surface's size in pixels at start-up; the default has the target's shape.</param>
+    public HeadlessGame(Action<GameConfig>? tune = null, double frameTime = 1.0 / 60.0, bool dropDemo = false, (int Width, int Height)? screen = null)
     {
         Directory.CreateDirectory(folder);
         Preferences.Use(new PreferencesStore(Path.Combine(folder, "preferences.json")));
         var scenes = new SceneRegistry();
         MainScene.Register(scenes, dropDemo);
         Host = new HeadlessHost(scenes, frameTime);
+        if (screen is { } size)
+        {
+            Host.Runtime.ScreenWidth = size.Width;
+            Host.Runtime.ScreenHeight = size.Height;
+        }
         tune?.Invoke(GameContent.Config);
         Host.LoadScene(MainScene.BuildIndex);
         // Spawned before the entry object's start step, so the start-up injects it like every system.
