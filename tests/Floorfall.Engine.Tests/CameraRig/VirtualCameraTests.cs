@@ -162,12 +162,8 @@ public sealed class VirtualCameraTests : IDisposable
         var rig = AddRig(r => r.Noise.AmplitudeGain = 5f);
         AddRig(r => r.Priority = 5);
         target.Object.AddComponent(new Mover(new Vector3(0.1f, 0, 0.3f)));
-        host.RunFrames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(100);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfSecondRun(() => host.RunFrames(100)));
         Assert.True(rig.IsLive);
     }
 
