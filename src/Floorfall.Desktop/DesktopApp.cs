@@ -41,8 +41,7 @@ public static class DesktopApp
         if (options.Seed is { } seed) GameRandom.Seed(seed);
 
         var scenes = new SceneRegistry();
-        MainScene.DropDemo = options.DropDemo;
-        MainScene.Register(scenes);
+        MainScene.Register(scenes, options.DropDemo);
         // The renderer's showcase, kept beside the game for checking the drawing on its own.
         DemoScene.Register(scenes);
         var runtime = new Runtime(new RaylibInput(), scenes);

@@ -16,8 +16,6 @@ namespace Floorfall.Engine;
 [ExecutionOrder(1000)]
 public sealed class VirtualCamera : Component
 {
-    private static readonly List<VirtualCamera> EnabledCameras = new();
-    private static long nextActivation;
     private long activation;
     private Quaternion followHeading = Quaternion.Identity;
     private Quaternion aimHeading = Quaternion.Identity;
@@ -42,14 +40,13 @@ public sealed class VirtualCamera : Component
 
     protected internal override void OnEnabled()
     {
-        // Cameras of an earlier runtime's scene (tests make many) can never be live again.
-        EnabledCameras.RemoveAll(c => c.Object.Scene != Object.Scene);
-        EnabledCameras.Remove(this);
-        activation = ++nextActivation;
-        EnabledCameras.Add(this);
+        var scene = Object.Scene!;
+        scene.VirtualCameras.Remove(this);
+        activation = ++scene.VirtualCameraActivations;
+        scene.VirtualCameras.Add(this);
     }
 
-    protected internal override void OnDisabled() => EnabledCameras.Remove(this);
+    protected internal override void OnDisabled() => Object.Scene?.VirtualCameras.Remove(this);
 
     protected internal override void OnLateFrame() => Evaluate(Time.DeltaTime);
 
@@ -95,11 +92,13 @@ public sealed class VirtualCamera : Component
 
     private static VirtualCamera? LiveIn(Scene? scene)
     {
+        if (scene is null) return null;
         VirtualCamera? best = null;
-        for (var i = 0; i < EnabledCameras.Count; i++)
+        var enabled = scene.VirtualCameras;
+        for (var i = 0; i < enabled.Count; i++)
         {
-            var c = EnabledCameras[i];
-            if (c.Object.Scene != scene || !c.IsActiveAndEnabled) continue;
+            var c = enabled[i];
+            if (!c.IsActiveAndEnabled) continue;
             if (best is null || c.Priority > best.Priority || (c.Priority == best.Priority && c.activation > best.activation)) best = c;
         }
         return best;

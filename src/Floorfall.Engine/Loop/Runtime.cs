@@ -4,6 +4,24 @@ namespace Floorfall.Engine;
 /// One running engine: clock, scene, physics, tweens, routines and deferred work, turned by
 /// <see cref="Tick"/> once per rendered frame. The desktop host and the headless test host run the
 /// same loop; there is one current runtime per process, reachable through <see cref="Current"/>.
+/// <para>
+/// Where shared state lives. State of a scene (its sky material, its main camera, its live virtual
+/// cameras) is on the <see cref="Engine.Scene"/> and goes with it at a load. State of a run (the
+/// loop, physics, tweens, pointer routing, and the game's run-long assets in <see cref="Run"/>) is
+/// on the runtime, so a new runtime starts clean. The static classes game code calls
+/// (<see cref="Scenes"/>, <see cref="Physics"/>, <see cref="Time"/>, <see cref="Input"/>,
+/// <see cref="Sky"/>, <see cref="Tween"/>, <c>Camera.Main</c>) are facades over those.
+/// </para>
+/// <para>
+/// Only these are process-wide, each for a reason: the <see cref="Log"/> (its sinks are the host's,
+/// and a line must never be lost for want of a runtime); the <see cref="Preferences"/> store (one
+/// file per device; tests point it at a folder of their own); <see cref="GameRandom"/> (one seeded
+/// sequence, so a seed replays a whole session); <see cref="Haptics"/> (one device); the
+/// <see cref="Signals"/> hub, which the game's rules make global and which is cleared only by the
+/// game's own level teardown; and the identity counters and per-class caches of the scene graph,
+/// signal slots and record fields, which hold no game state. The game's framework tables (the
+/// systems, the state machine, the screens) are static by its own rules and rebuilt at every scene start.
+/// </para>
 /// </summary>
 public sealed class Runtime
 {
@@ -22,6 +40,7 @@ public sealed class Runtime
         Deferred = new DeferredWork(Clock);
         Physics = new PhysicsWorld();
         Tweens = new TweenEngine();
+        Widgets = new UiInput(this);
         current = this;
     }
 
@@ -43,6 +62,11 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
 
     public TweenEngine Tweens { get; }
+
+    /// <summary>The run's long-lived objects (the game's assets), made on first use and kept across scene loads.</summary>
+    public RunState Run { get; } = new();
+
+    private UiInput Widgets { get; }
 
     public PointerState Pointer { get; private set; } = PointerState.Idle;
 
@@ -95,13 +119,14 @@ public sealed class Runtime
     }
 
     /// <summary>
-    /// Destroys every object, survivors included, so process-wide registrations (the main camera,
-    /// for one) do not outlive this runtime, and releases the physics world. The runtime is not
+    /// Destroys every object, survivors included, so their destroy hooks run, drops every signal
+    /// handler (they belong to those objects), and releases the physics world. The runtime is not
     /// ticked again afterwards.
     /// </summary>
     public void Shutdown()
     {
         Scene.Clear(survivorsToo: true);
+        Signals.Clear();
         Tweens.KillAll();
         Routines.StopAll();
         // The physics world holds native buffers; a test run makes hundreds of runtimes.
@@ -152,6 +177,9 @@ public sealed class Runtime
     private void RunFrame()
     {
         Scene.RunPendingStarts();
+        // Buttons and sliders hear the pointer before any frame hook, so a click's handler and the
+        // game's own reading of the same press happen in the same frame, in that order.
+        Widgets.RoutePointer();
         Scene.Dispatch(Hook.Frame);
         Routines.Advance();
         Tweens.Advance(Clock.FrameDeltaTime);

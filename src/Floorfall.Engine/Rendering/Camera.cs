@@ -3,13 +3,11 @@ using System.Numerics;
 namespace Floorfall.Engine;
 
 /// <summary>
-/// A view into the scene. The main camera is the one the host draws; the first camera that
-/// becomes enabled takes the role unless another is marked <see cref="IsMain"/>.
+/// A view into the scene. The main camera is the one the host draws; the first camera of the scene
+/// that becomes enabled takes the role unless another is marked <see cref="IsMain"/>.
 /// </summary>
 public sealed class Camera : Component
 {
-    private static Camera? main;
-
     /// <summary>Vertical field of view in degrees (perspective cameras).</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -25,7 +23,8 @@ public sealed class Camera : Component
     /// <summary>Set while authoring to make this the main camera.</summary>
     public bool IsMain { get; set; }
 
-    public static Camera? Main => main is { IsActiveAndEnabled: true } ? main : null;
+    /// <summary>The active scene's main camera (<see cref="Scene.MainCamera"/>); null when it has none.</summary>
+    public static Camera? Main => Runtime.HasCurrent ? Runtime.Current.Scene.MainCamera : null;
 
     /// <summary>
     /// Where a world point appears on a screen of the given size: x and y in pixels from the top
@@ -47,13 +46,7 @@ public sealed class Camera : Component
         return new Vector3(screenWidth / 2f + local.X * pixelsPerUnit, screenHeight / 2f - local.Y * pixelsPerUnit, local.Z);
     }
 
-    protected internal override void OnEnabled()
-    {
-        if (main is not { IsActiveAndEnabled: true } || (IsMain && !main.IsMain)) main = this;
-    }
+    protected internal override void OnEnabled() => Object.Scene?.CameraEnabled(this);
 
-    protected internal override void OnDisabled()
-    {
-        if (main == this) main = null;
-    }
+    protected internal override void OnDisabled() => Object.Scene?.CameraDisabled(this);
 }

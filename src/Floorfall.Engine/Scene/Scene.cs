@@ -23,6 +23,30 @@ public sealed partial class Scene
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>The sky drawn behind this scene; cleared when another scene is loaded.</summary>
+    public Material? SkyMaterial { get; set; }
+
+    /// <summary>The camera the host draws this scene with: see <see cref="Camera.Main"/>.</summary>
+    public Camera? MainCamera => mainCamera is { IsActiveAndEnabled: true } ? mainCamera : null;
+
+    private Camera? mainCamera;
+
+    /// <summary>The enabled virtual cameras of this scene, in the order they were enabled.</summary>
+    internal List<VirtualCamera> VirtualCameras { get; } = new();
+
+    /// <summary>Counts enablings of virtual cameras, so the most recent among equals can be told.</summary>
+    internal long VirtualCameraActivations { get; set; }
+
+    internal void CameraEnabled(Camera camera)
+    {
+        if (mainCamera is not { IsActiveAndEnabled: true } || (camera.IsMain && !mainCamera.IsMain)) mainCamera = camera;
+    }
+
+    internal void CameraDisabled(Camera camera)
+    {
+        if (mainCamera == camera) mainCamera = null;
+    }
+
     /// <summary>Brings a detached object tree to life as a scene root and runs its creation hooks.</summary>
     public SceneObject Spawn(SceneObject root)
     {
@@ -236,5 +260,7 @@ public sealed partial class Scene
             if (survivorsToo || !roots[i].SurvivesSceneLoads) DestroyNow(roots[i]);
         }
         delayedDestructions.RemoveAll(d => d.Target.IsDestroyed);
+        // The sky is the scene's: the next scene sets its own or shows the host's backdrop.
+        SkyMaterial = null;
     }
 }

@@ -8,10 +8,10 @@ namespace Floorfall.Engine;
 /// object and method, so adding it twice keeps one registration and removing takes a fresh delegate.
 /// </para>
 /// <para>
-/// During a dispatch a handler may add or remove handlers. Every handler registered when the
-/// dispatch began and still registered when it is reached runs exactly once; one removed before it
-/// is reached does not run (it may belong to an object that is gone); one added during the
-/// dispatch waits for the next one.
+/// During a dispatch a handler may add or remove handlers. The dispatch walks the handlers that
+/// were registered when it began: each of them runs exactly once, even one that an earlier handler
+/// removed (or cleared away) before it was reached; one added during the dispatch waits for the
+/// next dispatch.
 /// </para>
 /// <para>
 /// A handler that throws ends the dispatch: the exception reaches the sender, the handlers after it

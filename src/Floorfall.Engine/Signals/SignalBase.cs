@@ -13,6 +13,6 @@ public abstract class SignalBase
     /// <summary>The number of registered handlers.</summary>
     public abstract int ListenerCount { get; }
 
-    /// <summary>Drops every handler; a dispatch under way does not call the ones it has not reached.</summary>
+    /// <summary>Drops every handler from the next dispatch on; a dispatch under way still calls the ones it has not reached.</summary>
     internal abstract void RemoveAllListeners();
 }

@@ -9,10 +9,9 @@ namespace Floorfall.Engine;
 /// <see cref="Size"/> canvas units at its node's pose in the scene (the node sits at
 /// <see cref="Pivot"/>; canvas right is node +x, canvas down is node -y) and is drawn so that it
 /// reads correctly from the camera on either side. A canvas below another canvas is part of it.
-/// Screen canvases also route the pointer to their widgets, once per frame before other frame
-/// hooks; the game's own reading of the pointer is left untouched.
+/// The runtime routes the pointer to the widgets of screen canvases before the frame hooks; the
+/// game's own reading of the pointer is left untouched.
 /// </summary>
-[ExecutionOrder(-32000)]
 public sealed class Canvas : Component
 {
     private CanvasLayout? layout;
@@ -122,6 +121,4 @@ public sealed class Canvas : Component
         var node = obj.Node;
         for (var i = 0; i < node.ChildCount; i++) CollectFrom(node.GetChild(i).Object, mode, into);
     }
-
-    protected internal override void OnFrame() => UiInput.RunOnce();
 }

@@ -3,38 +3,25 @@ using System.Numerics;
 namespace Floorfall.Engine;
 
 /// <summary>
-/// Routes the primary pointer to the widgets of the screen canvases, once per frame (the first
-/// active canvas's frame hook runs it). A press goes to the widget under the topmost pointer target;
+/// Routes the primary pointer to the widgets of the screen canvases: a stage of the runtime's
+/// frame, before the frame hooks. A press goes to the widget under the topmost pointer target;
 /// that widget keeps the pointer until release; a release over the same widget completes a click.
 /// It only reads the runtime's pointer state, so game code sees every press as well.
 /// </summary>
 internal sealed class UiInput
 {
-    private static UiInput? current;
-
     private readonly Runtime runtime;
     private readonly List<Canvas> canvases = new();
-    private long lastFrame = -1;
     private Selectable? pressed;
 
-    private UiInput(Runtime runtime)
+    public UiInput(Runtime runtime)
     {
         this.runtime = runtime;
     }
 
-    public static void RunOnce()
+    /// <summary>Once per frame: delivers this frame's press, drag or release to the widget concerned.</summary>
+    public void RoutePointer()
     {
-        var runtime = Runtime.Current;
-        if (current is null || current.runtime != runtime) current = new UiInput(runtime);
-        current.Run();
-    }
-
-    private void Run()
-    {
-        var frame = runtime.Clock.FrameCount;
-        if (frame == lastFrame) return;
-        lastFrame = frame;
-
         // A widget hidden while pressed has already let go (see Selectable.OnDisabled).
         if (pressed is { IsPressed: false }) pressed = null;
         var pointer = runtime.Pointer;

@@ -2,7 +2,7 @@ using Tavon;
 
 /// <summary>
 /// Runs the tiles' cycle: a touched tile fades to red, drops away, turns white while down, waits
-/// and rises back into place.
+/// and rises back into place. Each cycle is a <see cref="TileCycle"/>, which runs on its own.
 /// </summary>
 public sealed class CellColorSystem : GameSystem, IIniting
 {
@@ -10,6 +10,7 @@ public sealed class CellColorSystem : GameSystem, IIniting
     // floor that keeps falling allocates nothing once there are as many cycles as tiles cycling at
     // one time.
     private readonly Stack<TileCycle> restingCycles = new();
+    private Action<TileCycle>? bringCellBack;
 
     public void OnInit()
     {
@@ -28,19 +29,11 @@ public sealed class CellColorSystem : GameSystem, IIniting
 
     private void FadeCell(Node other, CellComponent component)
     {
-        var cycle = restingCycles.Count > 0 ? restingCycles.Pop() : new TileCycle(this);
-        component.SetDown(true);
-        cycle.Fall(other, component, config.GetValue(EGameValue.CellFadeTime), config.GetValue(EGameValue.CellFallTime));
+        bringCellBack ??= BringCellBack;
+        var cycle = restingCycles.Count > 0 ? restingCycles.Pop() : new TileCycle(config, bringCellBack);
+        cycle.Run(other, component);
     }
 
-    /// <summary>Called by a cycle when its fall has completed.</summary>
-    internal void BringCellBack(TileCycle cycle)
-    {
-        var component = game.cellDictionary[cycle.Cell.Parent!];
-        component.SetColor(Color.White);
-        cycle.Rise(component, config.GetValue(EGameValue.CellFallTime), config.GetValue(EGameValue.CellBackTime));
-    }
-
-    /// <summary>Called by a cycle when its tile is back in place.</summary>
-    internal void Rest(TileCycle cycle) => restingCycles.Push(cycle);
+    /// <summary>A cycle has brought its tile back into place: it is free for the next touch.</summary>
+    private void BringCellBack(TileCycle cycle) => restingCycles.Push(cycle);
 }

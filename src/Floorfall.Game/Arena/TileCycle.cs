@@ -1,13 +1,19 @@
+using Tavon;
+
 /// <summary>
-/// One fade-drop-return run of a tile, whose tweens and callbacks are made the first time it runs
-/// and replayed on every later run, for whichever tile is touched. Each run has its own working
-/// colour, so a second, overlapping cycle on the same tile is a second <see cref="TileCycle"/>.
-/// Its tweens never leave it, so replaying them cannot revive a tween that someone else holds.
+/// One whole cycle of a touched tile: it fades from white to red, drops away, turns white while
+/// down, waits and rises back into place, then tells its owner that it is free again. Its tweens
+/// and callbacks are made the first time it runs and replayed on every later run, for whichever
+/// tile is touched; each run has its own working colour, so a second, overlapping cycle on the
+/// same tile is a second <see cref="TileCycle"/>. Its tweens never leave it, so replaying them
+/// cannot revive a tween that someone else holds.
 /// </summary>
 internal sealed class TileCycle
 {
     private static readonly Color Red = new(1, 0, 0, 1);
 
+    private readonly GameConfig config;
+    private readonly Action<TileCycle> free;
     private readonly Func<Color> readColor;
     private readonly Action<Color> writeColor;
     private readonly Action showColor;
@@ -22,19 +28,23 @@ internal sealed class TileCycle
     private CellComponent? component;
     private Color color;
 
-    public TileCycle(CellColorSystem system)
+    /// <param name="config">The tile timings are read from it at the start of each phase.</param>
+    /// <param name="free">Told once per run, when the tile is back in place.</param>
+    public TileCycle(GameConfig config, Action<TileCycle> free)
     {
+        this.config = config;
+        this.free = free;
         readColor = () => color;
         writeColor = c => color = c;
         showColor = () => component!.SetColor(color);
         readHeight = () => Cell.LocalPosition.Y;
         // Local x and z are left as they are each frame.
         writeHeight = y => Cell.LocalPosition = Cell.LocalPosition with { Y = y };
-        fallen = () => system.BringCellBack(this);
+        fallen = BringBack;
         risen = () =>
         {
             component!.SetDown(false);
-            system.Rest(this);
+            this.free(this);
         };
     }
 
@@ -42,15 +52,18 @@ internal sealed class TileCycle
     public Node Cell { get; private set; } = null!;
 
     /// <summary>
-    /// Fades the tile's colour from white to red over <paramref name="fadeTime"/>, showing it from
-    /// the first update on, then drops the touchable child to local height -20 over
-    /// <paramref name="fallTime"/>; the system's <see cref="CellColorSystem.BringCellBack"/> follows.
+    /// Marks the tile down and fades its colour from white to red over the fade time, showing it
+    /// from the first update on, then drops the touchable child to local height -20 over the fall
+    /// time; the return follows by itself.
     /// </summary>
-    public void Fall(Node cell, CellComponent tile, float fadeTime, float fallTime)
+    public void Run(Node cell, CellComponent tile)
     {
+        var fadeTime = config.GetValue(EGameValue.CellFadeTime);
+        var fallTime = config.GetValue(EGameValue.CellFallTime);
         Cell = cell;
         component = tile;
         color = Color.White;
+        tile.SetDown(true);
         if (fall is null)
         {
             fade = Tween.To(readColor, writeColor, Red, fadeTime).SetEase(Ease.OutCubic).OnUpdate(showColor);
@@ -67,15 +80,16 @@ internal sealed class TileCycle
     }
 
     /// <summary>
-    /// After <paramref name="backTime"/>, raises the touchable child back to local height 0 over
-    /// <paramref name="riseTime"/> with the library's default easing, then marks the tile up. This
-    /// is the tween the system's guard sees: its target is the touchable child.
+    /// White at once while the tile is still down; after the back time, the touchable child rises
+    /// to local height 0 over the fall time with the library's default easing. This is the tween
+    /// the tile system's guard sees: a top-level tween whose target is the touchable child.
     /// </summary>
-    public void Rise(CellComponent tile, float riseTime, float backTime)
+    private void BringBack()
     {
-        component = tile;
+        component!.SetColor(Color.White);
+        var riseTime = config.GetValue(EGameValue.CellFallTime);
         if (rise is null) rise = Tween.To(readHeight, writeHeight, 0f, riseTime).OnComplete(risen);
         else Tween.Replay(rise.SetDuration(riseTime));
-        rise.SetDelay(backTime).SetTarget(Cell);
+        rise.SetDelay(config.GetValue(EGameValue.CellBackTime)).SetTarget(Cell);
     }
 }

@@ -3,25 +3,18 @@ using Tavon;
 /// <summary>
 /// The assets that live for the whole run, made once and shared by every load of scene 0: the
 /// tunable values keep what the settings panel changed across restarts, and the meshes and
-/// materials are built only once.
+/// materials are built only once. They are kept on the runtime, so a new runtime (a test's host)
+/// starts from the authored values.
 /// </summary>
 public static class GameContent
 {
-    private static GameConfig? config;
-    private static ArenaContent? arena;
-    private static UIContent? ui;
+    public static GameConfig Config => Run(TunableValues.Create);
 
-    public static GameConfig Config => config ??= TunableValues.Create();
+    public static ArenaContent Arena => Run<ArenaContent>();
 
-    public static ArenaContent Arena => arena ??= new ArenaContent();
+    public static UIContent UI => Run<UIContent>();
 
-    public static UIContent UI => ui ??= new UIContent();
+    private static T Run<T>() where T : class, new() => Runtime.Current.Run.Get<T>();
 
-    /// <summary>Forgets the run's assets, so the next scene starts from the authored values (tests).</summary>
-    public static void Reset()
-    {
-        config = null;
-        arena = null;
-        ui = null;
-    }
+    private static T Run<T>(Func<T> create) where T : class => Runtime.Current.Run.Get(create);
 }

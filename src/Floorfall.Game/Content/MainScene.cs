@@ -6,16 +6,15 @@ public static class MainScene
 {
     public const int BuildIndex = 0;
 
-    /// <summary>Boxes rain onto the floor so the tiles can be watched at work (the desktop's --demo-drop).</summary>
-    public static bool DropDemo { get; set; }
+    /// <param name="dropDemo">Boxes rain onto the floor so the tiles can be watched at work (the desktop's --demo-drop).</param>
+    public static void Register(SceneRegistry scenes, bool dropDemo = false) =>
+        scenes.Register(BuildIndex, "Main", scene => Build(scene, dropDemo));
 
-    public static void Register(SceneRegistry scenes) => scenes.Register(BuildIndex, "Main", Build);
-
-    private static void Build(SceneBuilder scene)
+    private static void Build(SceneBuilder scene, bool dropDemo)
     {
         GameLayers.Apply(Physics.Layers);
         scene.Add(Entry());
-        scene.Add(StateTable.Build(GameContent.Arena, DropDemo));
+        scene.Add(StateTable.Build(GameContent.Arena, dropDemo));
         scene.Add(ScreensContent.Build());
         scene.Add(CameraContent.MainCamera());
         UIContent.MountVictoryEffect(scene);

@@ -12,8 +12,6 @@ public sealed class VirtualCameraTests : IDisposable
 
     public VirtualCameraTests()
     {
-        // A camera left alive by an earlier test's runtime would otherwise keep the main role.
-        while (Camera.Main is { } stale && stale.Object.Scene != host.Scene) stale.Object.Destroy();
         camera = host.Spawn("main camera", o => o.AddComponent<Camera>()).GetComponent<Camera>()!;
         target = host.Spawn("car").Node;
         target.LocalPosition = new Vector3(2, 1, 3);
@@ -164,12 +162,8 @@ public sealed class VirtualCameraTests : IDisposable
         var rig = AddRig(r => r.Noise.AmplitudeGain = 5f);
         AddRig(r => r.Priority = 5);
         target.Object.AddComponent(new Mover(new Vector3(0.1f, 0, 0.3f)));
-        host.RunFrames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(100);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfSecondRun(() => host.RunFrames(100)));
         Assert.True(rig.IsLive);
     }
 

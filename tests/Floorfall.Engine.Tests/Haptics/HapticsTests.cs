@@ -1,4 +1,7 @@
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Haptics;
+
+// The folder's namespace would hide the engine's class of the same name.
+using Haptics = Floorfall.Engine.Haptics;
 
 public sealed class HapticsTests : IDisposable
 {

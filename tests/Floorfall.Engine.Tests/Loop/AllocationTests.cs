@@ -20,13 +20,10 @@ public sealed class AllocationTests
                 child.Node.SetParent(parent.Node);
             }
         }
-        host.RunFrames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(1000);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSecondRun(() => host.RunFrames(1000));
 
         Assert.Equal(0, allocated);
-        Assert.Equal(500, host.Scene.FindAll<FrameCounter>().Count(c => c.Frames == 1010));
+        Assert.Equal(500, host.Scene.FindAll<FrameCounter>().Count(c => c.Frames == 2000));
     }
 }

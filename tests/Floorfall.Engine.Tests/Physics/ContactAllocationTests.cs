@@ -1,6 +1,6 @@
-using static Floorfall.Engine.Tests.PhysicsFixture;
+using static Floorfall.Engine.Tests.Physics.PhysicsFixture;
 
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Physics;
 
 public sealed class ContactAllocationTests
 {

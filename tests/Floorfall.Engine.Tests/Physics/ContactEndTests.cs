@@ -1,6 +1,9 @@
-using static Floorfall.Engine.Tests.PhysicsFixture;
+using static Floorfall.Engine.Tests.Physics.PhysicsFixture;
 
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Physics;
+
+// The folder's namespace would hide the engine's class of the same name.
+using Physics = Floorfall.Engine.Physics;
 
 public sealed class ContactEndTests
 {

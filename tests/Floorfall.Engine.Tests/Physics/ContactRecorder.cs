@@ -1,4 +1,4 @@
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Physics;
 
 /// <summary>
 /// Writes down every report its object hears, as "contact:Other", "contact-end:Other",

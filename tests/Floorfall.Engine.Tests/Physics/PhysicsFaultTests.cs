@@ -1,6 +1,10 @@
-using static Floorfall.Engine.Tests.PhysicsFixture;
+using Floorfall.Engine.Testing;
+using static Floorfall.Engine.Tests.Physics.PhysicsFixture;
 
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Physics;
+
+// The folder's namespace would hide the engine's class of the same name.
+using Physics = Floorfall.Engine.Physics;
 
 public sealed class PhysicsFaultTests
 {
@@ -117,18 +121,17 @@ public sealed class PhysicsFaultTests
         });
         var contacts = box.AddComponent<ContactCounter>();
         host.RunFrames(120);
-        // Jitter2 grows a pool the first time a body lands again; that is its warm-up, not ours.
-        box.Node.Position += new Vector3(0f, 1f, 0f);
-        host.RunFrames(25);
 
-        // Lift it each half second: it falls back and reports anew, so delivery runs too.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 8; i++)
+        // Lift it each half second: it falls back and reports anew, so delivery runs too. The first
+        // run also lets Jitter2 grow the pool it needs the first time a body lands again.
+        var allocated = Allocations.OfSecondRun(() =>
         {
-            box.Node.Position += new Vector3(0f, 1f, 0f);
-            host.RunFrames(25);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 8; i++)
+            {
+                box.Node.Position += new Vector3(0f, 1f, 0f);
+                host.RunFrames(25);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(prober.Hits > 0 && prober.Overlaps > 0);

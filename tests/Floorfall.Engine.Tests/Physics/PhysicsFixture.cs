@@ -1,6 +1,6 @@
 using Floorfall.Engine.Testing;
 
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Physics;
 
 /// <summary>Small physics scenes built by hand. One frame is one fixed step (0.02 s).</summary>
 internal static class PhysicsFixture

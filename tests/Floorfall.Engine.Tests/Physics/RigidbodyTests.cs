@@ -1,7 +1,10 @@
 using System.Security.Cryptography;
-using static Floorfall.Engine.Tests.PhysicsFixture;
+using static Floorfall.Engine.Tests.Physics.PhysicsFixture;
 
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Physics;
+
+// The folder's namespace would hide the engine's class of the same name.
+using Physics = Floorfall.Engine.Physics;
 
 public sealed class RigidbodyTests
 {

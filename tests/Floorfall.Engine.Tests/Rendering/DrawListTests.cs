@@ -78,12 +78,11 @@ public sealed class DrawListTests : IDisposable
             });
         }
         var list = new DrawList();
-        list.Gather(host.Scene);
-        list.Gather(host.Scene);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++) list.Gather(host.Scene);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSecondRun(() =>
+        {
+            for (var i = 0; i < 10; i++) list.Gather(host.Scene);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(50, list.Trails.Count);

@@ -24,6 +24,46 @@ public sealed class SceneLifecycleTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
+    public void A_scenes_sky_and_main_camera_do_not_outlive_it()
+    {
+        var sky = new Material("Sunset");
+        scenes.Register(1, "with sky", b =>
+        {
+            b.Root("camera").AddComponent<Camera>();
+            b.Root("sky").AddComponent(new SkySetter(sky));
+        });
+        host.LoadScene(1);
+        host.RunFrames(1);
+        Assert.Same(sky, Sky.Material);
+        Assert.NotNull(Camera.Main);
+
+        host.LoadScene(0);
+        host.RunFrames(1);
+
+        Assert.Null(Sky.Material);
+        Assert.Null(Camera.Main);
+    }
+
+    [Fact]
+    public void A_new_runtime_starts_with_a_fresh_run_state_and_a_scene_without_sky()
+    {
+        Sky.Material = new Material("Old sky");
+        var assets = host.Runtime.Run.Get<List<string>>();
+        assets.Add("made in the first run");
+
+        using var next = new HeadlessHost(scenes);
+
+        Assert.Null(Sky.Material);
+        Assert.Empty(next.Runtime.Run.Get<List<string>>());
+        Assert.Same(assets, host.Runtime.Run.Get<List<string>>());
+    }
+
+    private sealed class SkySetter(Material sky) : Component
+    {
+        protected internal override void OnStart() => Sky.Material = sky;
+    }
+
+    [Fact]
     public void Reloading_keeps_only_survivors_and_runs_the_recipe_again()
     {
         var survivor = Scenes.CreateObject("music");

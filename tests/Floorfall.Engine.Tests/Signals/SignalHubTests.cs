@@ -1,4 +1,8 @@
-namespace Floorfall.Engine.Tests;
+using Floorfall.Engine.Testing;
+namespace Floorfall.Engine.Tests.Signals;
+
+// The folder's namespace would hide the engine's class of the same name.
+using Signals = Floorfall.Engine.Signals;
 
 public sealed class SignalHubTests
 {
@@ -226,19 +230,18 @@ public sealed class SignalHubTests
             hub.Get<PingSignal>().AddListener(counter.Tick);
             hub.Get<LevelSignal>().AddListener(counter.Count);
         }
-        hub.Get<PingSignal>().Dispatch();
-        hub.Get<LevelSignal>().Dispatch(0);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = Allocations.OfSecondRun(() =>
         {
-            hub.Get<PingSignal>().Dispatch();
-            hub.Get<LevelSignal>().Dispatch(i);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 1000; i++)
+            {
+                hub.Get<PingSignal>().Dispatch();
+                hub.Get<LevelSignal>().Dispatch(i);
+            }
+        });
 
         Assert.Equal(0, allocated);
-        Assert.All(counters, c => Assert.Equal(2002, c.Calls));
+        Assert.All(counters, c => Assert.Equal(4000, c.Calls));
     }
 
     private sealed class Counter

@@ -1,4 +1,4 @@
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Signals;
 
 internal sealed class PingSignal : Signal;
 

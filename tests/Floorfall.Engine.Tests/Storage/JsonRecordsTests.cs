@@ -1,4 +1,6 @@
-namespace Floorfall.Engine.Tests;
+using Floorfall.Engine.Tests.Support;
+
+namespace Floorfall.Engine.Tests.Storage;
 
 public sealed class JsonRecordsTests : IDisposable
 {

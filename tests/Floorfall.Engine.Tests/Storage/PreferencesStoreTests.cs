@@ -1,6 +1,8 @@
 using System.Text.Json;
 
-namespace Floorfall.Engine.Tests;
+using Floorfall.Engine.Tests.Support;
+
+namespace Floorfall.Engine.Tests.Storage;
 
 public sealed class PreferencesStoreTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Floorfall.Engine;
 
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Support;
 
 /// <summary>Collects the log lines written while it is alive, for tests that run without a host.</summary>
 internal sealed class LogCapture : IDisposable

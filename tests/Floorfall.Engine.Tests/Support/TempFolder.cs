@@ -1,4 +1,4 @@
-namespace Floorfall.Engine.Tests;
+namespace Floorfall.Engine.Tests.Support;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it.</summary>
 internal sealed class TempFolder : IDisposable

@@ -143,15 +143,16 @@ public sealed class ReplayTests : IDisposable
         var rise = node.TweenLocalY(0f, 0.25f).SetDelay(0.5f);
         host.RunFrames(8);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = 0; round < 100; round++)
+        var allocated = Allocations.OfSecondRun(() =>
         {
-            fade.SetDuration(0.125f + round % 2 * 0.125f);
-            Tween.Replay(fall);
-            Tween.Replay(rise.SetDuration(0.25f));
-            host.RunFrames(6);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var round = 0; round < 100; round++)
+            {
+                fade.SetDuration(0.125f + round % 2 * 0.125f);
+                Tween.Replay(fall);
+                Tween.Replay(rise.SetDuration(0.25f));
+                host.RunFrames(6);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(0f, node.LocalPosition.Y);

@@ -1,3 +1,4 @@
+using Floorfall.Engine.Testing;
 namespace Floorfall.Engine.Tests.UI;
 
 public sealed class UiAllocationTests
@@ -19,15 +20,12 @@ public sealed class UiAllocationTests
         slider.OnValueChanged.AddListener(Heard);
         toggle.OnValueChanged.AddListener(Heard);
         button.OnClick.AddListener(Heard);
-        Cycle(ui, 3);
-
         heard = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Cycle(ui, 50);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var allocated = Allocations.OfSecondRun(() => Cycle(ui, 50));
 
         Assert.Equal(0, allocated);
-        Assert.True(heard > 150, $"only {heard} widget events were heard");
+        Assert.True(heard > 300, $"only {heard} widget events were heard");
     }
 
     private static void Heard() => heard++;

@@ -1,3 +1,4 @@
+using Floorfall.Engine.Testing;
 using Tavon;
 
 namespace Floorfall.Game.Tests.Arena;
@@ -115,18 +116,16 @@ public sealed class TileCycleTests : IDisposable
     [Fact]
     public void Once_cycles_have_come_to_rest_a_full_cycle_with_an_overlapping_second_one_allocates_nothing()
     {
-        void TwoOverlappingCycles(double from)
+        void TwoOverlappingCycles()
         {
+            var from = fixture.Host.Clock.RealTime;
             fixture.Touch();
             At(from + 0.5);
             fixture.Touch();
             At(from + 5.5);
         }
-        TwoOverlappingCycles(0);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        TwoOverlappingCycles(5.5);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSecondRun(TwoOverlappingCycles);
 
         Assert.Equal(0, allocated);
         Assert.Equal(0f, fixture.Height());

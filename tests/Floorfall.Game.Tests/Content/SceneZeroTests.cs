@@ -24,6 +24,21 @@ public sealed class SceneZeroTests : IDisposable
     }
 
     [Fact]
+    public void A_new_game_starts_from_the_authored_values_whatever_the_last_one_changed()
+    {
+        var authored = GameContent.Config.GetValue(EGameValue.CellFadeTime);
+        var arena = GameContent.Arena;
+        GameContent.Config.SetValue(EGameValue.CellFadeTime, authored + 1f);
+        scene.Dispose();
+
+        using var next = new HeadlessGame();
+
+        Assert.Equal(authored, GameContent.Config.GetValue(EGameValue.CellFadeTime));
+        Assert.NotSame(arena, GameContent.Arena);
+        Assert.Same(GameContent.Arena.Look.SkyMaterial, Sky.Material);
+    }
+
+    [Fact]
     public void The_level_is_a_floor_of_indexed_tiles_with_eight_spawn_points_walls_and_a_death_volume()
     {
         var game = scene.Game;

@@ -1,3 +1,4 @@
+using Floorfall.Engine.Testing;
 using Floorfall.Engine;
 using Tavon;
 
@@ -116,16 +117,13 @@ public sealed class BootstrapTests : IDisposable
     {
         scene.State(EGamestate.Loading, false, [], typeof(CountingSystem));
         var host = scene.Start();
-        host.RunFrames(10);
         var counter = scene.System<CountingSystem>();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSecondRun(() => host.RunFrames(600));
 
         Assert.Equal(0, allocated);
-        Assert.Equal(611, counter.Updates);
-        Assert.InRange(counter.FixedUpdates, 500, 510);
+        Assert.Equal(1201, counter.Updates);
+        Assert.InRange(counter.FixedUpdates, 1000, 1010);
     }
 
     public static TheoryData<string, Action<FrameworkScene>> AuthoringErrors => new()

@@ -37,6 +37,11 @@ public sealed class FrameworkScene : IDisposable
 
     public List<EGamestate> Screens { get; } = new();
 
+    /// <summary>When set, the entry object gets a camera installer set up by it, and the scene one camera of 60°.</summary>
+    public Action<CameraInstaller>? Cameras { get; set; }
+
+    public (int Width, int Height) ScreenSize { get; set; } = (540, 960);
+
     public HeadlessHost? Host { get; private set; }
 
     public string PreferencesPath => Path.Combine(dataFolder, "preferences.json");
@@ -54,6 +59,8 @@ public sealed class FrameworkScene : IDisposable
         var registry = new SceneRegistry();
         registry.Register(0, "framework", Build);
         Host = new HeadlessHost(registry);
+        Host.Runtime.ScreenWidth = ScreenSize.Width;
+        Host.Runtime.ScreenHeight = ScreenSize.Height;
         Host.LoadScene(0);
         Host.RunFrames(1);
         return Host;
@@ -84,6 +91,11 @@ public sealed class FrameworkScene : IDisposable
             installer.gameStatesOrder = StartOrder;
         }
         if (WithInjectionsInstaller) entry.AddChild("Injections").AddComponent<InjectionsInstaller>();
+        if (Cameras is not null)
+        {
+            Cameras(entry.AddChild("Cameras").AddComponent<CameraInstaller>());
+            scene.Root("Camera").AddComponent<Camera>().FieldOfView = 60f;
+        }
 
         foreach (var planned in states)
         {

@@ -64,6 +64,23 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void Reopening_a_screen_closes_it_first_so_what_it_shows_on_close_comes_back()
+    {
+        var hint = Scenes.CreateObject("hint");
+        scene.Screen(EGamestate.Game).elementsToShowOnHide = [hint];
+        scene.Screen(EGamestate.Finish).elementsToHideOnOpen = [hint];
+        UIManager.OpenScreen(EGamestate.Game);
+        UIManager.OpenScreenAdditionaly(EGamestate.Finish);
+        Assert.False(hint.ActiveSelf);
+
+        UIManager.OpenScreen(EGamestate.Game);
+
+        Assert.True(hint.ActiveSelf);
+        Assert.True(scene.IsOpen(EGamestate.Game));
+        Assert.False(scene.IsOpen(EGamestate.Finish));
+    }
+
+    [Fact]
     public void An_additional_screen_opens_on_top_and_leaves_the_rest_alone()
     {
         UIManager.OpenScreen(EGamestate.Game);

@@ -1,0 +1,59 @@
+using System.Globalization;
+using Tavon;
+
+namespace Floorfall.Game.Tests.Arena;
+
+public sealed class DeterminismTests
+{
+    // The hash of every body's pose after the run below. A change that alters the physics on purpose
+    // (the engine's solver, a collider size, the tile timings, the kit's arena) updates this value in
+    // the same commit and says why in the commit message; any other change that moves it is a fault.
+    private const ulong StoredPoseHash = 0xAB08267D6871C78AUL;
+
+    [Fact]
+    public void Two_thousand_steps_of_cars_bouncing_over_a_falling_floor_end_in_the_stored_poses()
+    {
+        using var arena = new ArenaKit(new ArenaKitOptions
+        {
+            Columns = 8,
+            Rows = 8,
+            Cars =
+            [
+                new ArenaKitCar(new Vector3(-2f, 1.5f, -2f), new Vector3(3f, 0f, 1.5f)),
+                new ArenaKitCar(new Vector3(2f, 1.5f, -2f), new Vector3(-2.5f, 0f, 2f)),
+                new ArenaKitCar(new Vector3(0f, 2.5f, 2f), new Vector3(1f, 0f, -3f)),
+                new ArenaKitCar(new Vector3(-1f, 3.5f, 0.5f), new Vector3(-3f, 1f, 0f)),
+            ],
+            Systems = [() => new CellColorSystem()],
+        });
+
+        arena.Step(2000);
+
+        var hash = PoseHash(arena.Host.Scene.FindAll<Rigidbody>().Select(b => b.Node));
+        Assert.True(StoredPoseHash == hash, string.Create(CultureInfo.InvariantCulture, $"pose hash 0x{hash:X16}, stored 0x{StoredPoseHash:X16}"));
+        Assert.Empty(arena.Host.Log.Errors);
+    }
+
+    /// <summary>FNV-1a over the exact bits of each body's world position and rotation, in scene order.</summary>
+    private static ulong PoseHash(IEnumerable<Node> bodies)
+    {
+        var hash = 14695981039346656037UL;
+        void Add(float value)
+        {
+            var bits = BitConverter.SingleToUInt32Bits(value);
+            for (var i = 0; i < 4; i++)
+            {
+                hash ^= (bits >> (8 * i)) & 0xFF;
+                hash *= 1099511628211UL;
+            }
+        }
+        foreach (var node in bodies)
+        {
+            var p = node.Position;
+            var q = node.Rotation;
+            Add(p.X); Add(p.Y); Add(p.Z);
+            Add(q.X); Add(q.Y); Add(q.Z); Add(q.W);
+        }
+        return hash;
+    }
+}
