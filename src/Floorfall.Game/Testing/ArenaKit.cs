@@ -12,15 +12,13 @@ public sealed class ArenaKit : IDisposable
     private const int BuildIndex = 0;
     private const float WallHeight = 1.2f;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "floorfall-arena-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryPreferences preferences = new();
     private readonly ArenaKitOptions options;
     private readonly List<SceneObject> carObjects = new();
 
     public ArenaKit(ArenaKitOptions? options = null)
     {
         this.options = options ?? new ArenaKitOptions();
-        Directory.CreateDirectory(folder);
-        Preferences.Use(new PreferencesStore(Path.Combine(folder, "preferences.json")));
         var scenes = new SceneRegistry();
         scenes.Register(BuildIndex, "Arena kit", Build);
         // One frame is one physics step, so a count of frames is a count of steps.
@@ -63,15 +61,7 @@ public sealed class ArenaKit : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Preferences.Use(null);
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
+        preferences.Dispose();
     }
 
     private void Build(SceneBuilder scene)

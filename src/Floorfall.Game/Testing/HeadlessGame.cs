@@ -8,7 +8,7 @@ using Tavon;
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "floorfall-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryPreferences preferences = new();
     private readonly InjectedData injected;
 
     /// <param name="tune">Changes the tunable values before the scene starts.</param>
@@ -17,8 +17,6 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="screen">The drawing surface's size in pixels at start-up; the default has the target's shape.</param>
     public HeadlessGame(Action<GameConfig>? tune = null, double frameTime = 1.0 / 60.0, bool dropDemo = false, (int Width, int Height)? screen = null)
     {
-        Directory.CreateDirectory(folder);
-        Preferences.Use(new PreferencesStore(Path.Combine(folder, "preferences.json")));
         var scenes = new SceneRegistry();
         MainScene.Register(scenes, dropDemo);
         Host = new HeadlessHost(scenes, frameTime);
@@ -49,14 +47,6 @@ public sealed class HeadlessGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Preferences.Use(null);
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder is harmless.
-        }
+        preferences.Dispose();
     }
 }

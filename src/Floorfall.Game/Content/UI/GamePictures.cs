@@ -128,7 +128,8 @@ public static class GamePictures
         return sprite;
     }
 
-    private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
+    /// <summary>The ten corners of a five-pointed star, point up.</summary>
+    internal static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
     {
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++)

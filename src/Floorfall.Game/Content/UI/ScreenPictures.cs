@@ -45,7 +45,7 @@ public static class ScreenPictures
         SpritePainter.FillRoundedRect(sprite, 0.40f * s, 0.77f * s, 0.20f * s, 0.04f * s, 0.01f * s, gold);
         // A highlight down the left of the bowl and a white star in its middle.
         SpritePainter.FillPolygon(sprite, [new(0.31f * s, 0.21f * s), new(0.37f * s, 0.21f * s), new(0.38f * s, 0.44f * s), new(0.34f * s, 0.42f * s)], Color.White.WithAlpha(0.45f));
-        SpritePainter.FillPolygon(sprite, StarPoints(c, 0.36f * s, 0.11f * s, 0.045f * s), Color.White);
+        SpritePainter.FillPolygon(sprite, GamePictures.StarPoints(c, 0.36f * s, 0.11f * s, 0.045f * s), Color.White);
         return sprite;
     }
 
@@ -119,17 +119,5 @@ public static class ScreenPictures
         SpritePainter.DrawLine(sprite, new(0.25f * s, 0.25f * s), new(0.75f * s, 0.75f * s), 0.13f * s, color);
         SpritePainter.DrawLine(sprite, new(0.75f * s, 0.25f * s), new(0.25f * s, 0.75f * s), 0.13f * s, color);
         return sprite;
-    }
-
-    private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var angle = -MathF.PI / 2 + i * MathF.PI / 5;
-            var r = i % 2 == 0 ? outer : inner;
-            points[i] = new Vector2(cx + r * MathF.Cos(angle), cy + r * MathF.Sin(angle));
-        }
-        return points;
     }
 }
