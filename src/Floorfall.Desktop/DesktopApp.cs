@@ -47,7 +47,9 @@ public static class DesktopApp
         DemoScene.Register(scenes);
         var runtime = new Runtime(new RaylibInput(), scenes);
 
-        if (!OpenWindow(options)) return 2;
+        var windowOpen = OpenWindow(options);
+        Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
+        if (!windowOpen) return 2;
         try
         {
             return RunLoop(runtime, options);
