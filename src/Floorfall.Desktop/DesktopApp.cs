@@ -74,7 +74,6 @@ public static class DesktopApp
         Raylib.SetTargetFPS(60);
         // Escape belongs to the game; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return true;
     }
 
@@ -88,6 +87,14 @@ public static class DesktopApp
         var summary = new RunSummary();
         var work = new Stopwatch();
         var showStats = false;
+        var keyPresses = new KeyPressQueue();
+        var hostKeys = new HostKeys();
+        var fullscreen = new BorderlessFullscreen();
+        if (options.Fullscreen)
+        {
+            fullscreen.Toggle();
+            fullscreen.ApplyAfterFrame();
+        }
         var frame = 0;
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
@@ -96,8 +103,9 @@ public static class DesktopApp
         {
             var closing = Raylib.WindowShouldClose();
             var last = closing || (options.Frames is { } frames && frame + 1 >= frames);
-            if (HostKeys.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) showStats = !showStats;
+            keyPresses.Drain();
+            for (var i = hostKeys.FullscreenPresses(keyPresses.Keys, HostKeys.AltDown()); i > 0; i--) fullscreen.Toggle();
+            if (HostKeys.Presses(keyPresses.Keys, KeyboardKey.F3) % 2 == 1) showStats = !showStats;
 
             work.Restart();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -114,7 +122,7 @@ public static class DesktopApp
             stats.WorkMs = work.Elapsed.TotalMilliseconds;
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
-            if (showStats) StatsOverlay.Draw(stats);
+            if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth);
             if (last && options.Screenshot is { } path && (!closing || frame > 0))
             {
                 if (ScreenCapture.Save(path) is { } problem)
@@ -124,6 +132,7 @@ public static class DesktopApp
                 }
             }
             Raylib.EndDrawing();
+            fullscreen.ApplyAfterFrame();
             if (!closing)
             {
                 summary.Add(stats);
