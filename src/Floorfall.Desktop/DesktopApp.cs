@@ -45,14 +45,16 @@ public static class DesktopApp
         MainScene.Register(scenes);
         // The renderer's showcase, kept beside the game for checking the drawing on its own.
         DemoScene.Register(scenes);
-        var runtime = new Runtime(new RaylibInput(), scenes);
+        var keyPresses = new KeyPressQueue();
+        using var input = new RaylibInput(keyPresses);
+        var runtime = new Runtime(input, scenes);
 
         var windowOpen = OpenWindow(options);
         Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
         if (!windowOpen) return 2;
         try
         {
-            return RunLoop(runtime, options);
+            return RunLoop(runtime, input, keyPresses, options);
         }
         finally
         {
@@ -77,7 +79,7 @@ public static class DesktopApp
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, LaunchOptions options)
+    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPressQueue keyPresses, LaunchOptions options)
     {
         var status = 0;
         using var renderer = new SceneRenderer();
@@ -87,8 +89,8 @@ public static class DesktopApp
         var summary = new RunSummary();
         var work = new Stopwatch();
         var showStats = false;
-        var keyPresses = new KeyPressQueue();
         var hostKeys = new HostKeys();
+        var probe = options.InputProbe ? new InputProbe() : null;
         var fullscreen = new BorderlessFullscreen();
         if (options.Fullscreen)
         {
@@ -113,7 +115,11 @@ public static class DesktopApp
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             // The closing frame is drawn again without a tick, only so a screenshot can be taken of it.
-            if (!closing) runtime.Tick(Raylib.GetFrameTime());
+            if (!closing)
+            {
+                runtime.Tick(Raylib.GetFrameTime());
+                probe?.Observe(runtime.Pointer, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+            }
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight, stats);
@@ -142,6 +148,7 @@ public static class DesktopApp
         }
         ui.Unload();
         if (options.Frames is not null) Log.Info(summary.Describe());
+        if (probe is not null) Log.Info(probe.Describe(input.CatchesQuickClicks));
         return status;
     }
 }

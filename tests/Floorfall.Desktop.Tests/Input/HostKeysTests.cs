@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Floorfall.Desktop.Tests;
+namespace Floorfall.Desktop.Tests.Input;
 
 public sealed class HostKeysTests
 {
