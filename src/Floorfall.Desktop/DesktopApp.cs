@@ -45,7 +45,7 @@ public static class DesktopApp
         MainScene.Register(scenes);
         // The renderer's showcase, kept beside the game for checking the drawing on its own.
         DemoScene.Register(scenes);
-        var keyPresses = new KeyPressQueue();
+        var keyPresses = new KeyPresses();
         using var input = new RaylibInput(keyPresses);
         var runtime = new Runtime(input, scenes);
 
@@ -79,7 +79,7 @@ public static class DesktopApp
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPressQueue keyPresses, LaunchOptions options)
+    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options)
     {
         var status = 0;
         using var renderer = new SceneRenderer();

@@ -18,10 +18,10 @@ public sealed class InputProbe
 
     public int WindowReleases { get; private set; }
 
-    public void Observe(PointerState pointer, bool windowPressed, bool windowReleased)
+    public void Observe(PointerState frame, bool windowPressed, bool windowReleased)
     {
-        if (pointer.WentDown) Presses++;
-        if (pointer.Released) Releases++;
+        if (frame.WentDown) Presses++;
+        if (frame.Released) Releases++;
         if (windowPressed) WindowPresses++;
         if (windowReleased) WindowReleases++;
     }

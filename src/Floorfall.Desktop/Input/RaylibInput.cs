@@ -10,7 +10,7 @@ namespace Floorfall.Desktop;
 /// reaches the game (see <see cref="ClickPairing"/>); elsewhere from raylib's button state, which
 /// misses those. Keys tapped within one frame come from the window's key-press queue likewise.
 /// </summary>
-public sealed class RaylibInput(KeyPressQueue keyPresses) : IInputSource, IDisposable
+public sealed class RaylibInput(KeyPresses keyPresses) : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
     private readonly ClickPairing clickPairing = new();

@@ -8,7 +8,7 @@ namespace Floorfall.Desktop;
 /// A held key is reported once, not again for each repeat. Drain it once per frame, before
 /// anything asks; raylib empties its own queue when the frame ends.
 /// </summary>
-public sealed class KeyPressQueue
+public sealed class KeyPresses
 {
     private readonly KeyboardKey[] keys = new KeyboardKey[32];
     private int count;
