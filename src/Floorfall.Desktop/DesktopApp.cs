@@ -44,12 +44,16 @@ public static class DesktopApp
         MainScene.Register(scenes, options.DropDemo);
         // The renderer's showcase, kept beside the game for checking the drawing on its own.
         DemoScene.Register(scenes);
-        var runtime = new Runtime(new RaylibInput(), scenes);
+        var keyPresses = new KeyPresses();
+        using var input = new RaylibInput(keyPresses);
+        var runtime = new Runtime(input, scenes);
 
-        if (!OpenWindow(options)) return 2;
+        var windowOpen = OpenWindow(options);
+        Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
+        if (!windowOpen) return 2;
         try
         {
-            return RunLoop(runtime, options);
+            return RunLoop(runtime, input, keyPresses, options);
         }
         finally
         {
@@ -71,11 +75,10 @@ public static class DesktopApp
         Raylib.SetTargetFPS(60);
         // Escape belongs to the game; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, LaunchOptions options)
+    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options)
     {
         var status = 0;
         using var renderer = new SceneRenderer();
@@ -85,6 +88,14 @@ public static class DesktopApp
         var summary = new RunSummary();
         var work = new Stopwatch();
         var showStats = false;
+        var hostKeys = new HostKeys();
+        var probe = options.InputProbe ? new InputProbe() : null;
+        var fullscreen = new BorderlessFullscreen();
+        if (options.Fullscreen)
+        {
+            fullscreen.Toggle();
+            fullscreen.ApplyAfterFrame();
+        }
         var frame = 0;
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
@@ -93,8 +104,9 @@ public static class DesktopApp
         {
             var closing = Raylib.WindowShouldClose();
             var last = closing || (options.Frames is { } frames && frame + 1 >= frames);
-            if (HostKeys.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) showStats = !showStats;
+            keyPresses.Drain();
+            for (var i = hostKeys.FullscreenPresses(keyPresses.Keys, HostKeys.AltDown()); i > 0; i--) fullscreen.Toggle();
+            if (HostKeys.Presses(keyPresses.Keys, KeyboardKey.F3) % 2 == 1) showStats = !showStats;
 
             work.Restart();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -102,7 +114,11 @@ public static class DesktopApp
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             // The closing frame is drawn again without a tick, only so a screenshot can be taken of it.
-            if (!closing) runtime.Tick(Raylib.GetFrameTime());
+            if (!closing)
+            {
+                runtime.Tick(Raylib.GetFrameTime());
+                probe?.Observe(runtime.Pointer, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+            }
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight, stats);
@@ -111,7 +127,7 @@ public static class DesktopApp
             stats.WorkMs = work.Elapsed.TotalMilliseconds;
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
-            if (showStats) StatsOverlay.Draw(stats);
+            if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth);
             if (last && options.Screenshot is { } path && (!closing || frame > 0))
             {
                 if (ScreenCapture.Save(path) is { } problem)
@@ -121,6 +137,7 @@ public static class DesktopApp
                 }
             }
             Raylib.EndDrawing();
+            fullscreen.ApplyAfterFrame();
             if (!closing)
             {
                 summary.Add(stats);
@@ -130,6 +147,7 @@ public static class DesktopApp
         }
         ui.Unload();
         if (options.Frames is not null) Log.Info(summary.Describe());
+        if (probe is not null) Log.Info(probe.Describe(input.CatchesQuickClicks));
         return status;
     }
 }

@@ -39,6 +39,9 @@ public sealed record LaunchOptions
 
     public bool RendererDemo { get; init; }
 
+    /// <summary>Counts the clicks that reach the game and says so at exit; for checking input, so not in <see cref="Usage"/>.</summary>
+    public bool InputProbe { get; init; }
+
     /// <summary>Reads the arguments; on a mistake returns null with <paramref name="error"/> saying which.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -68,6 +71,9 @@ public sealed record LaunchOptions
                     break;
                 case "--renderer-demo" when inline is null:
                     options = options with { RendererDemo = true };
+                    break;
+                case "--input-probe" when inline is null:
+                    options = options with { InputProbe = true };
                     break;
                 case "--width":
                     if (!TakeInt(name, 100, 16384, out var width)) return Fail(out error);

@@ -1,33 +1,56 @@
+using System.Numerics;
 using System.Text.Unicode;
 using Raylib_cs;
 
 namespace Floorfall.Desktop;
 
-/// <summary>The F3 panel: frame time and what the renderer sent to the GPU. Formats into a stack buffer, so it allocates nothing.</summary>
-public static unsafe class StatsOverlay
+/// <summary>
+/// The F3 panel: frame time and what the renderer sent to the GPU, in the interface font, at
+/// 20 px where the window is wide enough and smaller where it is not, so the panel always fits.
+/// Formats into a stack buffer, so it allocates nothing.
+/// </summary>
+internal static unsafe class StatsOverlay
 {
-    private const int FontSize = 20;
-    private const int LineHeight = 24;
+    private const float PreferredSize = 20f;
+    private const float SmallestSize = 8f;
+    private const float Margin = 8f;
+    private const float Padding = 8f;
+    private const float LineSpacing = 1.2f;
+    private const int Lines = 4;
+    private const int LineBytes = 96;
 
-    public static void Draw(FrameStats stats)
+    public static void Draw(FrameStats stats, UiFont font, int screenWidth)
     {
-        Raylib.DrawRectangle(8, 8, 330, 10 + LineHeight * 4, new Raylib_cs.Color(0, 0, 0, 170));
-        Span<byte> text = stackalloc byte[96];
-        var y = 14;
-        Line(text, $"frame {stats.FrameMs:F1} ms  (work {stats.WorkMs:F1} ms)", ref y);
-        Line(text, $"draw calls {stats.DrawCalls}", ref y);
-        Line(text, $"batches {stats.Batches}  ({stats.BatchedRenderers}/{stats.Renderers} renderers)", ref y);
-        Line(text, $"triangles {stats.Triangles}", ref y);
-    }
+        // Each line has a slot one byte longer than it may write, so the zeroed last byte ends it.
+        Span<byte> text = stackalloc byte[Lines * LineBytes];
+        text.Clear();
+        Format(Slot(text, 0), $"frame {stats.FrameMs:F1} ms  (work {stats.WorkMs:F1} ms)");
+        Format(Slot(text, 1), $"draw calls {stats.DrawCalls}");
+        Format(Slot(text, 2), $"batches {stats.Batches}  ({stats.BatchedRenderers}/{stats.Renderers} renderers)");
+        Format(Slot(text, 3), $"triangles {stats.Triangles}");
 
-    private static void Line(Span<byte> buffer, [System.Runtime.CompilerServices.InterpolatedStringHandlerArgument("buffer")] ref Utf8.TryWriteInterpolatedStringHandler handler, ref int y)
-    {
-        Utf8.TryWrite(buffer[..^1], ref handler, out var written);
-        buffer[written] = 0;
-        fixed (byte* p = buffer)
+        fixed (byte* start = text)
         {
-            Raylib.DrawText((sbyte*)p, 16, y, FontSize, Raylib_cs.Color.RayWhite);
+            var widest = 0f;
+            for (var i = 0; i < Lines; i++)
+            {
+                widest = Math.Max(widest, Raylib.MeasureTextEx(font.Font, (sbyte*)(start + i * LineBytes), PreferredSize, font.Spacing(PreferredSize)).X);
+            }
+            var room = screenWidth - 2 * (Margin + Padding);
+            var size = widest <= room || widest <= 0 ? PreferredSize : Math.Max(SmallestSize, PreferredSize * room / widest);
+            var width = widest * size / PreferredSize + 2 * Padding;
+            var lineHeight = size * LineSpacing;
+            Raylib.DrawRectangleRec(new Rectangle(Margin, Margin, width, Lines * lineHeight + 2 * Padding - (lineHeight - size)), new Color(0, 0, 0, 170));
+            for (var i = 0; i < Lines; i++)
+            {
+                var at = new Vector2(Margin + Padding, Margin + Padding + i * lineHeight);
+                Raylib.DrawTextEx(font.Font, (sbyte*)(start + i * LineBytes), at, size, font.Spacing(size), Color.RayWhite);
+            }
         }
-        y += LineHeight;
     }
+
+    private static Span<byte> Slot(Span<byte> text, int line) => text.Slice(line * LineBytes, LineBytes - 1);
+
+    private static void Format(Span<byte> slot, [System.Runtime.CompilerServices.InterpolatedStringHandlerArgument("slot")] ref Utf8.TryWriteInterpolatedStringHandler handler) =>
+        Utf8.TryWrite(slot, ref handler, out _);
 }

@@ -42,6 +42,9 @@ public sealed class UiRenderer
     /// <summary>Sprites currently held on the GPU (in the atlas or on their own).</summary>
     public int TextureCount => textures.Count;
 
+    /// <summary>The regular interface font, for the host's own panels; valid between <see cref="Load"/> and <see cref="Unload"/>.</summary>
+    internal UiFont TextFont => fonts.Regular;
+
     /// <summary>Loads the fonts; the window must be open.</summary>
     public void Load()
     {

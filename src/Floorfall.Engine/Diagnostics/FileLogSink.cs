@@ -1,38 +1,70 @@
+using System.Text;
+
 namespace Floorfall.Engine;
 
 /// <summary>
-/// Appends log lines to a file. A file that cannot be opened turns the sink off rather than
-/// stopping the game: the log is a diagnostic, never a reason to crash.
+/// Appends time-stamped log lines (<see cref="LogLineFormat"/>) to a file that stays small: once a
+/// line would take it past <see cref="MaxBytes"/>, the file becomes "&lt;name&gt;.1" (replacing the
+/// older one) and a fresh file is begun, so at most two files of about that size are kept. A file
+/// that cannot be opened turns the sink off rather than stopping the game: the log is a
+/// diagnostic, never a reason to crash. Main thread only, like <see cref="Log"/>.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private StreamWriter? writer;
+    /// <summary>1 MiB.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
 
-    public FileLogSink(string path)
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+    private readonly TimeProvider clock;
+    private StreamWriter? writer;
+    private long size;
+
+    /// <param name="path">The log file; its folder is created when missing.</param>
+    /// <param name="maxBytes">The size, in bytes, at which the file is rolled over (at least 1).</param>
+    /// <param name="clock">Where the time stamps come from; the system's wall clock when null.</param>
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes, TimeProvider? clock = null)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
         Path = path;
+        MaxBytes = maxBytes;
+        this.clock = clock ?? TimeProvider.System;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+            // A file left too big by an older run (or a larger limit) is rolled before it grows further.
+            if (File.Exists(path) && new FileInfo(path).Length >= maxBytes) MoveToOlder();
+            Open(FileMode.Append);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            writer = null;
             Console.Error.WriteLine($"error: cannot open the log file {path}: {ex.Message}");
         }
     }
 
     public string Path { get; }
 
+    /// <summary>The older file, which the current one becomes when it is full.</summary>
+    public string OlderPath => Path + ".1";
+
+    public long MaxBytes { get; }
+
     public void Write(LogLevel level, string message)
     {
         if (writer is null) return;
+        var line = LogLineFormat.Format(clock.GetLocalNow(), level, message);
+        var bytes = Utf8NoMark.GetByteCount(line);
         try
         {
-            writer.WriteLine(level == LogLevel.Error ? "error: " + message : message);
+            // A single line longer than the limit still gets a file of its own rather than being lost.
+            if (size > 0 && size + bytes > MaxBytes) RollOver();
+            if (writer is null) return;
+            writer.Write(line);
+            size += bytes;
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            writer?.Dispose();
             writer = null;
         }
     }
@@ -41,5 +73,30 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         writer?.Dispose();
         writer = null;
+    }
+
+    private void RollOver()
+    {
+        writer?.Dispose();
+        writer = null;
+        try
+        {
+            MoveToOlder();
+            Open(FileMode.Append);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The older file cannot be replaced: start this one afresh rather than let it grow without bound.
+            Open(FileMode.Create);
+        }
+    }
+
+    private void MoveToOlder() => File.Move(Path, OlderPath, overwrite: true);
+
+    private void Open(FileMode mode)
+    {
+        var stream = new FileStream(Path, mode, FileAccess.Write, FileShare.Read);
+        size = stream.Length;
+        writer = new StreamWriter(stream, Utf8NoMark) { AutoFlush = true };
     }
 }
