@@ -22,7 +22,10 @@ public static class StateTable
             System(new CellColorSystem()));
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             dropDemo ? null : System(new PhisicStopSystem()));
-        State(root, EGamestate.Game, restarting: false, [EGamestate.Finish]);
+        var rivals = GameContent.Rivals;
+        State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
+            System(rivals.CreateNpcMovement()),
+            System(rivals.CreateEnemyCreate()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish]);
         return root;
     }
