@@ -50,13 +50,15 @@ public sealed class RivalContent
         // The search comes before the escape check on the object, so in a step where both run the
         // threat written by the escape check is what the machine finds, not the search's result.
         var find = Off(vehicleRoot.AddComponent<EnemyFindState>());
-        var threatNear = Off(vehicleRoot.AddComponent<StartEscapeTransition>());
-        threatNear._radius = EscapeRadius;
-        threatNear._characterMask = 1 << GameLayers.Vehicles;
+        var threatNear = ThreatCheck(vehicleRoot);
         var targetFound = Off(vehicleRoot.AddComponent<FindTargetTransition>());
 
+        // A search ends in a chase within a step or two, so a chasing rival watches for threats
+        // too, or it would hardly ever flee. The chase comes first for the same reason as above:
+        // a threat seen in the step it gives up its target is still the one fled.
         var chase = Off(vehicleRoot.AddComponent<EnemyChaseState>());
         chase.config = config;
+        var threatNearChase = ThreatCheck(vehicleRoot);
         var targetLost = Off(vehicleRoot.AddComponent<LostTargetTransition>());
 
         var escape = Off(vehicleRoot.AddComponent<EnemyEscapeState>());
@@ -67,7 +69,7 @@ public sealed class RivalContent
         Leads(start, (started, find));
         // The escape check first: a written target also raises the find-target transition.
         Leads(find, (threatNear, escape), (targetFound, chase));
-        Leads(chase, (targetLost, find));
+        Leads(chase, (threatNearChase, escape), (targetLost, find));
         Leads(escape, (escaped, find));
     }
 
@@ -89,6 +91,14 @@ public sealed class RivalContent
         };
         if (Sizes is not null) system.sizes = Sizes;
         return system;
+    }
+
+    private static StartEscapeTransition ThreatCheck(SceneObject vehicleRoot)
+    {
+        var check = Off(vehicleRoot.AddComponent<StartEscapeTransition>());
+        check._radius = EscapeRadius;
+        check._characterMask = 1 << GameLayers.Vehicles;
+        return check;
     }
 
     private static T Off<T>(T component) where T : Component
