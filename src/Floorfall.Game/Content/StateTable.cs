@@ -24,7 +24,7 @@ public static class StateTable
             dropDemo ? null : System(new PhisicStopSystem()));
         var rivals = GameContent.Rivals;
         State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
-            System(rivals.CreateNpcMovement()),
+            System(RivalContent.CreateNpcMovement()),
             System(rivals.CreateEnemyCreate()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish]);
         return root;

@@ -98,7 +98,7 @@ public sealed class RivalArena : IDisposable
 
     public NPCMovementSystem AddProbe()
     {
-        var system = new RivalContent().CreateNpcMovement();
+        var system = RivalContent.CreateNpcMovement();
         Inject(system);
         return system;
     }

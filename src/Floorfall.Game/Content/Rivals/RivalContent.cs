@@ -73,7 +73,7 @@ public sealed class RivalContent
         Leads(escape, (escaped, find));
     }
 
-    public NPCMovementSystem CreateNpcMovement() => new()
+    public static NPCMovementSystem CreateNpcMovement() => new()
     {
         downDistance = ProbeDownDistance,
         rayStep = ProbeRayStep,
