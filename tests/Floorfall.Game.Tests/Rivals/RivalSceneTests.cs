@@ -20,6 +20,18 @@ public sealed class RivalSceneTests : IDisposable
     }
 
     [Fact]
+    public void Entering_the_game_state_readies_the_creator_with_the_levels_spawn_points_in_index_order()
+    {
+        Bootstrap.ChangeGameState(EGamestate.Game, true);
+        scene.Host.RunFrames(5);
+
+        var creator = Bootstrap.GetSystem<EnemyCreateSystem>();
+        Assert.Empty(scene.Host.Log.Errors);
+        Assert.Equal(Enumerable.Range(0, 8), creator.sp.Select(p => p.Index));
+        Assert.Equal(8, creator.sizes.Length);
+    }
+
+    [Fact]
     public void On_the_real_floor_one_tile_down_ahead_is_jumped_and_two_in_a_row_are_not()
     {
         var probe = Bootstrap.GetSystem<NPCMovementSystem>();
