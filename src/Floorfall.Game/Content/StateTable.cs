@@ -23,7 +23,10 @@ public static class StateTable
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             dropDemo ? null : System(new PhisicStopSystem()),
             System(new SettingsSystem()));
-        State(root, EGamestate.Game, restarting: false, [EGamestate.Finish]);
+        var rivals = GameContent.Rivals;
+        State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
+            System(RivalContent.CreateNpcMovement()),
+            System(rivals.CreateEnemyCreate()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish],
             System(GameContent.UI.CreateResultUI()),
             UIContent.CreateVictoryParticals());

@@ -1,0 +1,50 @@
+using Tavon;
+
+/// <summary>
+/// Drives straight away from a stronger vehicle: the root keeps facing the threat while the body
+/// is turned half round, so the car looks as if it drives off forwards.
+/// </summary>
+public sealed class EnemyEscapeState : State
+{
+    private static readonly Vector3 BodyFacingAway = new(0, 180, 0);
+
+    public GameConfig config = null!;
+    public Node? target;
+    public Rigidbody rb = null!;
+    public Vector3 direction;
+    public SceneObject? mesh;
+    public float speed;
+
+    protected override void OnCreate() => config.Init(config.GameValusConfigs);
+
+    protected override void OnStart() => speed = config.GetValue(EGameValue.MoveSpeed);
+
+    protected override void OnEnabled()
+    {
+        target = GetComponent<EnemyStateMachine>()!.Target;
+        rb = GetComponent<Rigidbody>()!;
+        var root = Node;
+        while (root.Parent is not null) root = root.Parent;
+        mesh = root.ChildCount > 0 ? root.GetChild(0).Object : null;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (mesh.IsAlive()) mesh!.Node.LocalEulerAngles = Vector3.Zero;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        // A threat that was destroyed is still fled from, at the place it went; only its removal
+        // from the scene (a reload) makes it none.
+        if (!target.IsAlive()) return;
+        var dt = Time.FixedDeltaTime;
+        var toTarget = target!.Position - Node.Position;
+        var n = toTarget.LengthSquared() > 0f ? Vector3.Normalize(toTarget) : Vector3.Zero;
+        direction = new Vector3(n.X, 0f, n.Z);
+        var drive = speed * 100f * dt;
+        rb.Velocity = new Vector3(-direction.X * drive, 0f, -direction.Z * drive);
+        Node.TweenLookAt(target.Position, 0.01f);
+        if (mesh.IsAlive()) mesh!.Node.LocalEulerAngles = BodyFacingAway;
+    }
+}
