@@ -9,15 +9,19 @@ public static class GameContent
 {
     private static GameConfig? config;
     private static ArenaContent? arena;
+    private static MergeContent? merge;
 
     public static GameConfig Config => config ??= TunableValues.Create();
 
     public static ArenaContent Arena => arena ??= new ArenaContent();
+
+    public static MergeContent Merge => merge ??= new MergeContent();
 
     /// <summary>Forgets the run's assets, so the next scene starts from the authored values (tests).</summary>
     public static void Reset()
     {
         config = null;
         arena = null;
+        merge = null;
     }
 }

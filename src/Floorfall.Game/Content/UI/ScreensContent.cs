@@ -7,7 +7,7 @@ public static class ScreensContent
     private static readonly Lazy<Sprite> StartShade = new(() =>
         SpritePainter.Gradient(8, 64, new Color(0.1f, 0.15f, 0.3f, 0.75f), new Color(0.1f, 0.15f, 0.3f, 0.1f), "Start shade"));
 
-    public static SceneObject Build()
+    public static SceneObject Build(out Text[] leaderboardRows)
     {
         var canvas = UiFactory.ScreenCanvas("UI");
         var ui = canvas.Object;
@@ -28,7 +28,7 @@ public static class ScreensContent
         Shadowed(UiFactory.Label(startContent, "Hint", "Tap to start", 80, Palette.Accent, bold: true))
             .Layout().At(new Vector2(0.5f, 0.86f), new Vector2(900, 140));
 
-        Screen<UIScreen>(ui, EGamestate.Game);
+        GameScreenLayout.Build(ui, out leaderboardRows);
 
         var finish = Screen<UIScreen>(ui, EGamestate.Finish);
         finish.useBackground = true;
