@@ -2,10 +2,10 @@
 public sealed class PopupRise : Component
 {
     /// <summary>Canvas units per second.</summary>
-    public float riseSpeed = 160f;
+    public float RiseSpeed { get; set; } = 160f;
 
     /// <summary>Scaled seconds from fully shown to gone.</summary>
-    public float fadeTime = 1f;
+    public float FadeTime { get; set; } = 1f;
 
     private RectLayout? layout;
     private Text? text;
@@ -26,10 +26,10 @@ public sealed class PopupRise : Component
     {
         var dt = Time.DeltaTime;
         elapsed += dt;
-        if (layout is not null) layout.Offset += new Vector2(0, -riseSpeed * dt);
-        if (text is not null && fadeTime > 0f)
+        if (layout is not null) layout.Offset += new Vector2(0, -RiseSpeed * dt);
+        if (text is not null && FadeTime > 0f)
         {
-            var left = Math.Clamp(1f - elapsed / fadeTime, 0f, 1f);
+            var left = Math.Clamp(1f - elapsed / FadeTime, 0f, 1f);
             text.Color = startColor.WithAlpha(startColor.A * left);
             text.Shadow = startShadow.WithAlpha(startShadow.A * left);
         }
