@@ -16,6 +16,8 @@ public static class GameContent
 
     public static RivalContent Rivals => Run<RivalContent>();
 
+    public static MergeContent Merge => Run<MergeContent>();
+
     private static T Run<T>() where T : class, new() => Runtime.Current.Run.Get<T>();
 
     private static T Run<T>(Func<T> create) where T : class => Runtime.Current.Run.Get(create);

@@ -13,9 +13,11 @@ public static class MainScene
     private static void Build(SceneBuilder scene, bool dropDemo)
     {
         GameLayers.Apply(Physics.Layers);
+        // The screens are built first so the leaderboard system can hold its rows.
+        var screens = ScreensContent.Build(out var leaderboardRows);
         scene.Add(Entry());
-        scene.Add(StateTable.Build(GameContent.Arena, dropDemo));
-        scene.Add(ScreensContent.Build());
+        scene.Add(StateTable.Build(GameContent.Arena, leaderboardRows, dropDemo));
+        scene.Add(screens);
         scene.Add(CameraContent.MainCamera());
         UIContent.MountVictoryEffect(scene);
     }

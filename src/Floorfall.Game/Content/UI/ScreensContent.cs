@@ -7,7 +7,7 @@ public static class ScreensContent
     private static readonly Lazy<Sprite> StartShade = new(() =>
         SpritePainter.Gradient(8, 64, new Color(0.1f, 0.15f, 0.3f, 0.75f), new Color(0.1f, 0.15f, 0.3f, 0.1f), "Start shade"));
 
-    public static SceneObject Build()
+    public static SceneObject Build(out Text[] leaderboardRows)
     {
         var canvas = UiFactory.ScreenCanvas("UI");
         var ui = canvas.Object;
@@ -24,7 +24,7 @@ public static class ScreensContent
         start.backgroundSprite = StartShade.Value;
         StartScreenLayout.Fill(start, GameContent.Config);
 
-        Screen<UIScreen>(ui, EGamestate.Game);
+        GameScreenLayout.Build(ui, out leaderboardRows);
 
         var finish = Screen<FinishScreenUI>(ui, EGamestate.Finish);
         finish.useBackground = true;

@@ -1,0 +1,19 @@
+/// <summary>The fight rule's assets: the two explosions, made once for the run.</summary>
+public sealed class MergeContent
+{
+    public Template Explosion { get; } = ExplosionEffects.Explosion();
+
+    public Template BigExplosion { get; } = ExplosionEffects.BigExplosion();
+
+    /// <param name="characterPrefab">The vehicle template, the same one the spawner uses.</param>
+    /// <param name="arrowPrefab">The arrow marker put over every rival this rule creates.</param>
+    /// <param name="meshes">The eight body models, level 1 first.</param>
+    public MergeSystem CreateMergeSystem(Template characterPrefab, Template arrowPrefab, Template[] meshes) => new()
+    {
+        characterPrefab = characterPrefab,
+        arrowPrefab = arrowPrefab,
+        meshes = meshes,
+        explosionParticals = Explosion,
+        explosionBigParticals = BigExplosion,
+    };
+}

@@ -1,0 +1,49 @@
+using Floorfall.Game.Tests.Vehicles;
+
+namespace Floorfall.Game.Tests.Rivals;
+
+public sealed class ArrowTests
+{
+    [Fact]
+    public void After_a_merge_every_arrow_hides_for_two_seconds_of_physics_time_then_rivals_of_the_players_level_show_theirs()
+    {
+        using var arena = new FightArena([1, 1, 2, 2, 3]);
+        arena.Report(0, 1);
+        Assert.Equal(2f, arena.Car(0).upgrageLevel);
+        arena.Car(2).Arrow!.SetActive(true);
+
+        Assert.True(arena.Host.RunUntil(() => arena.Car(2).Arrow!.ActiveSelf && arena.Car(3).Arrow!.ActiveSelf, 5));
+
+        var physicsTime = arena.Game.timeBetweenMerge;
+        Assert.InRange(physicsTime, LeaderboardContent.ArrowPause, LeaderboardContent.ArrowPause + 0.021f);
+        Assert.False(arena.Car(4).Arrow!.ActiveSelf);
+        Assert.False(arena.Car(1).Arrow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Slow_motion_stretches_the_pause_in_real_time()
+    {
+        using var arena = new FightArena([1, 1, 2]);
+        arena.Report(0, 1);
+        Time.TimeScale = 0.5f;
+
+        arena.Host.Advance(3.9);
+        Assert.False(arena.Car(2).Arrow!.ActiveSelf);
+        Assert.True(arena.Host.RunUntil(() => arena.Car(2).Arrow!.ActiveSelf, 0.3));
+    }
+
+    [Fact]
+    public void A_physics_step_of_the_arrows_allocates_nothing()
+    {
+        using var arena = new FightArena([1, 1, 2, 1, 2, 3, 1, 2]);
+        var arrows = arena.Arrows;
+        for (var i = 0; i < 300; i++) arrows.OnFixedUpdate();
+        arena.Game.timeBetweenMerge = 0f;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++) arrows.OnFixedUpdate();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
