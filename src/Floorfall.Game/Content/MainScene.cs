@@ -14,7 +14,7 @@ public static class MainScene
     {
         GameLayers.Apply(Physics.Layers);
         scene.Add(Entry());
-        scene.Add(StateTable.Build(GameContent.Arena, DropDemo));
+        scene.Add(StateTable.Build(GameContent.Arena, GameContent.Vehicles, DropDemo));
         scene.Add(ScreensContent.Build());
         scene.Add(CameraContent.MainCamera());
     }

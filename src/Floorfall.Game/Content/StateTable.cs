@@ -13,16 +13,23 @@ public static class StateTable
     /// With <paramref name="dropDemo"/> boxes rain onto the floor from the start screen on: they
     /// are registered before the tile system, and physics is not frozen behind the start screen.
     /// </summary>
-    public static SceneObject Build(ArenaContent arena, bool dropDemo = false)
+    public static SceneObject Build(ArenaContent arena, VehicleContent vehicles, bool dropDemo = false)
     {
         var root = new SceneObject("Game States");
         State(root, EGamestate.Loading, restarting: false, [EGamestate.TapTapToStart],
             System(arena.CreateLevelLoading()),
+            System(vehicles.CreateCharacterSpawn()),
+            System(vehicles.CreateCharacterRandomize()),
             dropDemo ? System(arena.CreateDropDemo()) : null,
             System(new CellColorSystem()));
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             dropDemo ? null : System(new PhisicStopSystem()));
-        State(root, EGamestate.Game, restarting: false, [EGamestate.Finish]);
+        State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
+            System(vehicles.CreateInputControl()),
+            System(vehicles.CreateJump()),
+            System(vehicles.CreateCharacterMoving()),
+            System(vehicles.CreateCollision()),
+            System(vehicles.CreateDeath()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish]);
         return root;
     }
