@@ -14,8 +14,8 @@ public static class VehicleTemplate
         var root = new SceneObject("Character") { Tag = "Character", Layer = GameLayers.Vehicles };
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 1f;
-        // Upright whatever it hits: the car only ever turns about its vertical axis.
-        body.FreezeTilt = true;
+        // Upright whatever it hits, and never spun by friction: a car turns only by its steering.
+        body.FreezeRotation = true;
         body.Friction = 0.6f;
         root.AddComponent<BoxCollider>().Size = Vector3.One;
         root.AddComponent<Animator>();
