@@ -19,7 +19,7 @@ internal static class DriveBench
     // 60 px of drag: a circle of about 4.5 s, longer than a tile's whole cycle, so the car always
     // comes back to a floor that has risen again.
     private const float Drag = 60f;
-    private static readonly int JumpEvery = int.Parse(Environment.GetEnvironmentVariable("JE") ?? "180");
+    private const int JumpEvery = 180;
 
     public static void Run(TextWriter output)
     {

@@ -25,10 +25,10 @@ public static class StateTable
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             dropDemo ? null : System(new PhisicStopSystem()));
         State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
-            System(vehicles.CreateInputControl()),
+            System(VehicleContent.CreateInputControl()),
             System(vehicles.CreateJump()),
-            System(vehicles.CreateCharacterMoving()),
-            System(vehicles.CreateCollision()),
+            System(VehicleContent.CreateCharacterMoving()),
+            System(VehicleContent.CreateCollision()),
             System(vehicles.CreateDeath()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish]);
         return root;

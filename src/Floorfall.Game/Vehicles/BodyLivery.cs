@@ -7,21 +7,26 @@ public sealed class BodyLivery : Component
 {
     private static readonly PropertyBlock Scratch = new();
 
-    public MeshRenderer[] paint = [];
-    public MeshRenderer[] stripes = [];
-    public Color levelPaint = Color.White;
-    public Color levelStripe = Color.White;
-    public Color playerPaint = Color.White;
-    public Color playerStripe = Color.White;
+    public IReadOnlyList<MeshRenderer> Paint { get; set; } = [];
+
+    public IReadOnlyList<MeshRenderer> Stripes { get; set; } = [];
+
+    public Color LevelPaint { get; set; } = Color.White;
+
+    public Color LevelStripe { get; set; } = Color.White;
+
+    public Color PlayerPaint { get; set; } = Color.White;
+
+    public Color PlayerStripe { get; set; } = Color.White;
 
     protected override void OnStart()
     {
         var player = GetComponentInParent<CharacterComponent>() is { IsPlayer: true };
-        Apply(paint, player ? playerPaint : levelPaint);
-        Apply(stripes, player ? playerStripe : levelStripe);
+        Apply(Paint, player ? PlayerPaint : LevelPaint);
+        Apply(Stripes, player ? PlayerStripe : LevelStripe);
     }
 
-    private static void Apply(MeshRenderer[] renderers, Color color)
+    private static void Apply(IReadOnlyList<MeshRenderer> renderers, Color color)
     {
         Scratch.Clear();
         Scratch.SetColor(ShaderProperties.Color, color);

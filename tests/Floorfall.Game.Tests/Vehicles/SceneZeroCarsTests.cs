@@ -11,7 +11,7 @@ public sealed class SceneZeroCarsTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     /// <summary>What the start button does: the start signal, then the game state.</summary>
-    private void PressStart()
+    private static void PressStart()
     {
         Signals.Get<StartSignal>().Dispatch();
         Bootstrap.ChangeGameState(EGamestate.Game, true);

@@ -247,12 +247,12 @@ public static class BodyModels
             foreach (var r in paint) Tint(r, level);
             foreach (var r in stripes) Tint(r, VehicleLook.Trim(level));
             var livery = Root.AddComponent<BodyLivery>();
-            livery.paint = paint.ToArray();
-            livery.stripes = stripes.ToArray();
-            livery.levelPaint = level;
-            livery.levelStripe = VehicleLook.Trim(level);
-            livery.playerPaint = Look.PlayerPaint;
-            livery.playerStripe = Look.PlayerStripe;
+            livery.Paint = paint.ToArray();
+            livery.Stripes = stripes.ToArray();
+            livery.LevelPaint = level;
+            livery.LevelStripe = VehicleLook.Trim(level);
+            livery.PlayerPaint = Look.PlayerPaint;
+            livery.PlayerStripe = Look.PlayerStripe;
             Root.AddComponent<ModelComponent>().Scale = Vector3.One;
         }
 

@@ -48,7 +48,7 @@ public sealed class VehicleContent
         sizes = BodyModels.Sizes,
     };
 
-    public InputControlSystem CreateInputControl() => new();
+    public static InputControlSystem CreateInputControl() => new();
 
     public JumpSystem CreateJump() => new()
     {
@@ -57,13 +57,13 @@ public sealed class VehicleContent
         jumpParticls = JumpPuff,
     };
 
-    public CharacterMovingSystem CreateCharacterMoving() => new()
+    public static CharacterMovingSystem CreateCharacterMoving() => new()
     {
         speedupMainCharacter = true,
         _wallLayer = 1 << GameLayers.Walls,
     };
 
-    public CollisionSystem CreateCollision() => new();
+    public static CollisionSystem CreateCollision() => new();
 
     public DeathSystem CreateDeath() => new()
     {
