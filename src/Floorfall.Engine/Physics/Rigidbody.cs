@@ -30,6 +30,7 @@ public sealed class Rigidbody : Component
     private float bounciness;
     private bool useGravity = true;
     private bool freezeTilt;
+    private bool freezeRotation;
     private Vector3 velocity;
 
     /// <summary>Mass in kilograms (default 1). Must be positive and finite.</summary>
@@ -88,6 +89,20 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Locks every turn: contacts and impulses never spin the body, so only game code that sets its
+    /// node's rotation turns it (a car steered by hand that must neither tip nor be spun by friction).
+    /// </summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            freezeRotation = value;
+            if (body is not null) body.AllowedMotion = AllowedMotion;
+        }
+    }
+
     /// <summary>Friction coefficient, 0 or more (default 0.6). Scenery has none of its own, so this decides contacts with it.</summary>
     public float Friction
     {
@@ -122,7 +137,8 @@ public sealed class Rigidbody : Component
 
     internal bool InSimulation => body is not null;
 
-    private MotionAxes AllowedMotion => freezeTilt ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
+    private MotionAxes AllowedMotion =>
+        freezeRotation ? MotionAxes.Linear : freezeTilt ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
 
     /// <summary>An instantaneous push: the velocity changes by <paramref name="impulse"/> / <see cref="Mass"/>.</summary>
     public void AddImpulse(Vector3 impulse)

@@ -9,6 +9,9 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> pendingStart = new();
+    // Components on inactive objects wait in the list for frames on end; re-sorting them every frame
+    // would allocate the sort's comparison each time, so the list is sorted only after it grew.
+    private bool pendingStartGrew;
     private readonly List<(SceneObject Target, float Time)> delayedDestructions = new();
 
     internal Scene(Runtime runtime)
@@ -126,6 +129,7 @@ public sealed partial class Scene
         {
             c.Created = true;
             pendingStart.Add(c);
+            pendingStartGrew = true;
             HookCalls.Create(c);
         }
         if (c.Enabled && !c.EnabledHookRan && c.IsActiveAndEnabled)
@@ -187,7 +191,11 @@ public sealed partial class Scene
     internal void RunPendingStarts()
     {
         if (pendingStart.Count == 0) return;
-        pendingStart.Sort(HookOrder.Comparer);
+        if (pendingStartGrew)
+        {
+            pendingStart.Sort(HookOrder.Comparer);
+            pendingStartGrew = false;
+        }
         // Snapshot by count: components created by a start hook start in the next pass.
         var count = pendingStart.Count;
         for (var i = 0; i < count; i++)

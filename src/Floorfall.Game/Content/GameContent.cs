@@ -12,11 +12,11 @@ public static class GameContent
 
     public static ArenaContent Arena => Run<ArenaContent>();
 
-    public static UIContent UI => Run<UIContent>();
-
-    public static RivalContent Rivals => Run<RivalContent>();
+    public static VehicleContent Vehicles => Run<VehicleContent>();
 
     public static MergeContent Merge => Run<MergeContent>();
+
+    public static UIContent UI => Run<UIContent>();
 
     private static T Run<T>() where T : class, new() => Runtime.Current.Run.Get<T>();
 

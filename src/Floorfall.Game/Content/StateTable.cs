@@ -10,27 +10,31 @@ public static class StateTable
     public static readonly EGamestate[] StartOrder = [EGamestate.Loading, EGamestate.TapTapToStart];
 
     /// <summary>
-    /// <paramref name="leaderboardRows"/> are the in-game screen's three rows. The fight rule comes
-    /// as <paramref name="merge"/> because it needs the vehicle template and body models.
-    /// With <paramref name="dropDemo"/> boxes rain onto the floor from the start screen on: they
+    /// <paramref name="leaderboardRows"/> are the in-game screen's three rows. With <paramref name="dropDemo"/> boxes rain onto the floor from the start screen on: they
     /// are registered before the tile system, and physics is not frozen behind the start screen.
     /// </summary>
-    public static SceneObject Build(ArenaContent arena, Text[] leaderboardRows, bool dropDemo = false, MergeSystem? merge = null)
+    public static SceneObject Build(ArenaContent arena, VehicleContent vehicles, Text[] leaderboardRows, bool dropDemo = false)
     {
         var root = new SceneObject("Game States");
         State(root, EGamestate.Loading, restarting: false, [EGamestate.TapTapToStart],
             System(arena.CreateLevelLoading()),
+            System(vehicles.CreateCharacterSpawn()),
+            System(vehicles.CreateCharacterRandomize()),
             dropDemo ? System(arena.CreateDropDemo()) : null,
             System(new CellColorSystem()),
             System(LeaderboardContent.CreateLeaderboard(leaderboardRows)));
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             dropDemo ? null : System(new PhisicStopSystem()),
             System(new SettingsSystem()));
-        var rivals = GameContent.Rivals;
         State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
+            System(VehicleContent.CreateInputControl()),
+            System(vehicles.CreateJump()),
+            System(VehicleContent.CreateCharacterMoving()),
             System(RivalContent.CreateNpcMovement()),
-            merge is null ? null : System(merge),
-            System(rivals.CreateEnemyCreate()),
+            System(GameContent.Merge.CreateMergeSystem(vehicles)),
+            System(VehicleContent.CreateCollision()),
+            System(vehicles.CreateDeath()),
+            System(RivalContent.CreateEnemyCreate(vehicles.Character, vehicles.Arrow, vehicles.Bodies)),
             System(LeaderboardContent.CreateArrows()),
             System(new KillsCountSystem()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish],

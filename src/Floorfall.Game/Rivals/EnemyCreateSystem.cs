@@ -10,17 +10,7 @@ public sealed class EnemyCreateSystem : GameSystem, IIniting
     public Template? characterPrefab;
     public Template[] meshes = [];
     public CharacterSpawnComponent[] sp = [];
-    public Vector3[] sizes =
-    [
-        new(1f, 1f, 1f),
-        new(1.8f, 1f, 3.3f),
-        new(1.8f, 1f, 3.9f),
-        new(1.8f, 1f, 4f),
-        new(1.8f, 1f, 5.5f),
-        new(1.8f, 1f, 6.6f),
-        new(4f, 1f, 8.6f),
-        new(6.8f, 1f, 12f),
-    ];
+    public Vector3[] sizes = VehicleSizes.ByLevel();
 
     public void OnInit()
     {

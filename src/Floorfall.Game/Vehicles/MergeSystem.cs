@@ -14,27 +14,13 @@ public sealed class MergeSystem : GameSystem, IIniting
     private const float ShakeTime = 0.3f;
     private const int TopLevel = 8;
 
-    // The rival mind belongs to the rivals' folder; it is found by its class once per run, so this
-    // rule does not depend on how the rivals are built.
-    private static readonly Type? RivalMind = Type.GetType("EnemyStateMachine");
-
     public Template arrowPrefab = null!;
     public Template characterPrefab = null!;
     public Template explosionParticals = null!;
     public Template explosionBigParticals = null!;
     public Template[] meshes = [];
     public ParticleEffect[] particles = [];
-    public Vector3[] sizes =
-    [
-        new(1f, 1f, 1f),
-        new(1.8f, 1f, 3.3f),
-        new(1.8f, 1f, 3.9f),
-        new(1.8f, 1f, 4f),
-        new(1.8f, 1f, 5.5f),
-        new(1.8f, 1f, 6.6f),
-        new(4f, 1f, 8.6f),
-        new(6.8f, 1f, 12f),
-    ];
+    public Vector3[] sizes = VehicleSizes.ByLevel();
     public GameScreenUI? gameScreen;
 
     private readonly Action<Node, Node> merge;
@@ -235,7 +221,7 @@ public sealed class MergeSystem : GameSystem, IIniting
             throw new InvalidOperationException(
                 $"The vehicle template '{characterPrefab.Name}' lacks a rigid body, box collider, CharacterComponent, contact relays or body holder");
         }
-        if (RivalMind is not null && root.GetComponent(RivalMind) is { } mind) mind.Enabled = true;
+        if (root.GetComponent<EnemyStateMachine>() is { } mind) mind.Enabled = true;
         return new Character
         {
             rigidbody = rigidbody,

@@ -69,14 +69,15 @@ public sealed class LevelLoadingTests
         var body = scene.Host.Spawn("test body", o =>
         {
             o.Layer = GameLayers.Vehicles;
-            o.Node.Position = new Vector3(0, 3, 0);
+            // On a tile centre off the player's path: the player's car drives straight ahead once the game is on.
+            o.Node.Position = new Vector3(4 * 2.0785f, 3, 0);
             o.AddComponent<Rigidbody>();
             o.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
             o.AddComponent<OnCollisionEnterComponent>().OnEnter += (_, _) => contacts++;
         });
 
         scene.Host.Advance(2);
-        Assert.Equal(new Vector3(0, 3, 0), body.Node.Position);
+        Assert.Equal(new Vector3(4 * 2.0785f, 3, 0), body.Node.Position);
         Assert.Equal(0, contacts);
 
         Bootstrap.ChangeGameState(EGamestate.Game, true);

@@ -3,9 +3,6 @@ using Tavon;
 
 namespace Floorfall.Game.Tests.Framework;
 
-// The tests' Camera folder would hide the engine's class of the same name.
-using Camera = Floorfall.Engine.Camera;
-
 public sealed class CameraFittingTests
 {
     public sealed record FittingCase(string Name, int Width, int Height, bool Fit, bool Clamp, float ExpectedFov);

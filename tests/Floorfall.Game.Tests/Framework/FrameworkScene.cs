@@ -5,9 +5,6 @@ using Tavon.Pooling;
 
 namespace Floorfall.Game.Tests.Framework;
 
-// The tests' Camera folder would hide the engine's class of the same name.
-using Camera = Floorfall.Engine.Camera;
-
 /// <summary>
 /// A small scene for the framework: an entry object with its installers, state setups whose
 /// children carry probe systems, a screen per state and the shared background.

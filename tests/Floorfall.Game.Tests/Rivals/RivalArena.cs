@@ -89,8 +89,7 @@ public sealed class RivalArena : IDisposable
     /// <summary>The rival creator with this arena's templates, initialised as its game state would.</summary>
     public EnemyCreateSystem AddCreator(Template[]? bodies = null)
     {
-        var content = new RivalContent { Vehicle = Vehicle, Arrow = Arrow, BodyModels = bodies ?? Bodies };
-        var system = content.CreateEnemyCreate();
+        var system = RivalContent.CreateEnemyCreate(Vehicle, Arrow, bodies ?? Bodies);
         Inject(system);
         system.OnInit();
         return system;

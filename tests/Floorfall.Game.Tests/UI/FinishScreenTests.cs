@@ -12,24 +12,23 @@ public sealed class FinishScreenTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    /// <summary>Replaces the level's records with these (name, level, destroyed), the player first.</summary>
+    /// <summary>
+    /// Gives the level's first cars these (name, level, destroyed), the player first, and leaves
+    /// the others out of the records, so the finish screen sees exactly these.
+    /// </summary>
     private void Records(params (string Name, float Level, bool Destroyed)[] records)
     {
-        scene.Game.characters.Clear();
+        var characters = scene.Game.characters;
+        for (var i = records.Length; i < characters.Count; i++) characters[i].rigidbody.Object.SetActive(false);
+        characters.RemoveRange(records.Length, characters.Count - records.Length);
         for (var i = 0; i < records.Length; i++)
         {
-            var root = Scenes.CreateObject(records[i].Name);
-            var record = new Character
-            {
-                rigidbody = root.AddComponent<Rigidbody>(),
-                upgrageLevel = records[i].Level,
-                Name = records[i].Name,
-                index = i,
-                isPlayer = i == 0,
-                isDeath = records[i].Destroyed,
-            };
-            if (record.isDeath) root.SetActive(false);
-            scene.Game.characters.Add(record);
+            var record = characters[i];
+            record.rigidbody.Object.Name = records[i].Name;
+            record.upgrageLevel = records[i].Level;
+            record.CharComp.Level = records[i].Level;
+            record.isDeath = records[i].Destroyed;
+            if (record.isDeath) record.rigidbody.Object.SetActive(false);
         }
     }
 

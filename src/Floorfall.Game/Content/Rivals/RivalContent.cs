@@ -4,7 +4,7 @@ using Tavon;
 /// The rivals' minds and systems: the state graph every vehicle carries (the player's stays
 /// switched off), and the factories of the ground probe and the rival creator.
 /// </summary>
-public sealed class RivalContent
+public static class RivalContent
 {
     /// <summary>
     /// Danger radius: about two level-2 car lengths, a few of a level-1 car. It stays below the
@@ -19,18 +19,6 @@ public sealed class RivalContent
     public const float ProbeDownDistance = 2.5f;
     public const float ProbeRayStep = 0.7f;
     public const float ProbeRayOffset = 1f;
-
-    /// <summary>The vehicle template the rival creator builds from (the one the spawning uses).</summary>
-    public Template? Vehicle { get; init; }
-
-    /// <summary>The arrow marker template that floats over a rival.</summary>
-    public Template? Arrow { get; init; }
-
-    /// <summary>One body model per level: element k is level k + 1.</summary>
-    public Template[] BodyModels { get; init; } = [];
-
-    /// <summary>Collider box per level, when the bodies need other sizes than the creator's own.</summary>
-    public Vector3[]? Sizes { get; init; }
 
     /// <summary>Puts the rival state graph on a vehicle's root, as every copy of the vehicle template carries it.</summary>
     public static void Wire(SceneObject vehicleRoot) => Wire(vehicleRoot, GameContent.Config);
@@ -81,17 +69,15 @@ public sealed class RivalContent
         mask = GameLayers.TileMask,
     };
 
-    public EnemyCreateSystem CreateEnemyCreate()
+    /// <param name="vehicle">The vehicle template, the one the spawning uses.</param>
+    /// <param name="arrow">The arrow marker put over every rival.</param>
+    /// <param name="bodies">One body model per level: element k is level k + 1.</param>
+    public static EnemyCreateSystem CreateEnemyCreate(Template vehicle, Template arrow, Template[] bodies) => new()
     {
-        var system = new EnemyCreateSystem
-        {
-            characterPrefab = Vehicle,
-            arrowPrefab = Arrow,
-            meshes = BodyModels,
-        };
-        if (Sizes is not null) system.sizes = Sizes;
-        return system;
-    }
+        characterPrefab = vehicle,
+        arrowPrefab = arrow,
+        meshes = bodies,
+    };
 
     private static StartEscapeTransition ThreatCheck(SceneObject vehicleRoot)
     {

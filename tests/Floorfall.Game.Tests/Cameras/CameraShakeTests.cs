@@ -1,6 +1,6 @@
 using Floorfall.Engine.Testing;
 
-namespace Floorfall.Game.Tests.Camera;
+namespace Floorfall.Game.Tests.Cameras;
 
 public sealed class CameraShakeTests : IDisposable
 {

@@ -1,0 +1,70 @@
+using Tavon;
+
+/// <summary>
+/// Drives the player's car every physics step: it turns by its steering and always rolls forward,
+/// slower while drifting (a steering angle past 20 degrees), with the drift trails on; the body and
+/// the wheels lean into the turn.
+/// </summary>
+public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
+{
+    private const float YawPerUnit = 10f;
+    private const float MaxYaw = 35f;
+    private const float DriftYaw = 20f;
+    private const float DriftSlowdown = 1.5f;
+
+    public bool speedupMainCharacter;
+    public int _wallLayer;
+
+    // Trails and wheels are found again every step, so a body swapped at a level-up is picked up
+    // at once; these lists are the reused buffers of that search.
+    private readonly List<TrailRenderer> trailBuffer = new();
+    private readonly List<WheelComponent> wheelBuffer = new();
+
+    public void OnFixedUpdate()
+    {
+        if (game.characters.Count == 0) return;
+        var character = game.characters[0];
+        var dt = Time.FixedDeltaTime;
+        var r = character.rotationValue;
+
+        var yaw = Math.Clamp(r * YawPerUnit, -MaxYaw, MaxYaw);
+        var turn = config.GetValue(EGameValue.RotationSpeed) * r * dt;
+        var step = config.GetValue(EGameValue.MoveSpeed) * dt;
+        var drifting = yaw > DriftYaw || yaw < -DriftYaw;
+        if (drifting) step /= DriftSlowdown;
+
+        var holder = character.mesh.Object;
+        Collect(holder, trailBuffer, ref character.trails);
+        foreach (var trail in character.trails) trail.Emitting = drifting;
+
+        if (speedupMainCharacter && character.isPlayer) step *= config.GetValue(EGameValue.PlayerSpeedIncrease);
+
+        var root = character.rigidbody.Node;
+        root.Rotate(Vector3.UnitY, turn);
+        root.Translate(new Vector3(0, 0, step));
+
+        character.mesh.Node.LocalEulerAngles = new Vector3(0, yaw, 0);
+        Collect(holder, wheelBuffer, ref character.wheels);
+        if (!character.rigidbody.Object.ActiveSelf) return;
+        var wheelAngles = new Vector3(0, yaw, 0);
+        foreach (var wheel in character.wheels) wheel.Node.LocalEulerAngles = wheelAngles;
+    }
+
+    /// <summary>Refreshes <paramref name="array"/> from the search, reusing it while the body is the same.</summary>
+    private static void Collect<T>(SceneObject holder, List<T> buffer, ref T[] array) where T : class
+    {
+        buffer.Clear();
+        holder.CollectInChildren(buffer, includeInactive: false);
+        if (!SameItems(buffer, array)) array = buffer.ToArray();
+    }
+
+    private static bool SameItems<T>(List<T> buffer, T[] array) where T : class
+    {
+        if (buffer.Count != array.Length) return false;
+        for (var i = 0; i < array.Length; i++)
+        {
+            if (!ReferenceEquals(buffer[i], array[i])) return false;
+        }
+        return true;
+    }
+}
