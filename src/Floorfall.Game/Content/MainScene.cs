@@ -17,6 +17,7 @@ public static class MainScene
         scene.Add(StateTable.Build(GameContent.Arena, DropDemo));
         scene.Add(ScreensContent.Build());
         scene.Add(CameraContent.MainCamera());
+        scene.Add(CameraContent.VirtualCamera());
     }
 
     private static SceneObject Entry()

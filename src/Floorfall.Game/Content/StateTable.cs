@@ -19,10 +19,13 @@ public static class StateTable
         State(root, EGamestate.Loading, restarting: false, [EGamestate.TapTapToStart],
             System(arena.CreateLevelLoading()),
             dropDemo ? System(arena.CreateDropDemo()) : null,
-            System(new CellColorSystem()));
+            System(new CellColorSystem()),
+            System(CameraContent.CreateFollow()));
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             dropDemo ? null : System(new PhisicStopSystem()));
-        State(root, EGamestate.Game, restarting: false, [EGamestate.Finish]);
+        State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
+            System(new TimeSystem()),
+            System(CameraContent.CreateZoom()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish]);
         return root;
     }

@@ -28,7 +28,7 @@ public static class ScreensContent
         Shadowed(UiFactory.Label(startContent, "Hint", "Tap to start", 80, Palette.Accent, bold: true))
             .Layout().At(new Vector2(0.5f, 0.86f), new Vector2(900, 140));
 
-        Screen<UIScreen>(ui, EGamestate.Game);
+        GameScreen(Screen<GameScreenUI>(ui, EGamestate.Game));
 
         var finish = Screen<UIScreen>(ui, EGamestate.Finish);
         finish.useBackground = true;
@@ -36,6 +36,16 @@ public static class ScreensContent
         Shadowed(UiFactory.Label(finish.Node.GetChild(0).Object, "Result", "Level over", 110, Color.White, bold: true))
             .Layout().At(new Vector2(0.5f, 0.3f), new Vector2(1000, 200));
         return ui;
+    }
+
+    // The timer's two labels; the in-game screen's own layout takes over from these.
+    private static void GameScreen(GameScreenUI game)
+    {
+        var content = game.Node.GetChild(0).Object;
+        game.LevelText = Shadowed(UiFactory.Label(content, "Level", "level 1", 64, Color.White, bold: true));
+        game.LevelText.Layout().At(new Vector2(0.5f, 0.05f), new Vector2(600, 90));
+        game.LevelTimeText = Shadowed(UiFactory.Label(content, "Time", "", 80, Palette.Accent, bold: true));
+        game.LevelTimeText.Layout().At(new Vector2(0.5f, 0.11f), new Vector2(600, 110));
     }
 
     private static Text Shadowed(Text text)
