@@ -1,6 +1,6 @@
 using Floorfall.Bench;
 
-// Measured figures, one command per area: dotnet run -c Release --project bench/Floorfall.Bench -- physics|arena
+// Measured figures, one command per area: dotnet run -c Release --project bench/Floorfall.Bench -- physics|arena|restart|startup
 var which = args.Length > 0 ? args[0] : "";
 switch (which)
 {
@@ -10,7 +10,12 @@ switch (which)
     case "arena":
         ArenaBench.Run(Console.Out);
         return 0;
+    case "restart":
+        RestartBench.Run(Console.Out);
+        return 0;
+    case "startup":
+        return StartupBench.Run(Console.Out);
     default:
-        Console.Error.WriteLine("usage: Floorfall.Bench physics | arena");
+        Console.Error.WriteLine("usage: Floorfall.Bench physics | arena | restart | startup");
         return 2;
 }
