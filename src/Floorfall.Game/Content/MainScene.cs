@@ -19,6 +19,7 @@ public static class MainScene
         scene.Add(StateTable.Build(GameContent.Arena, GameContent.Vehicles, leaderboardRows, dropDemo));
         scene.Add(screens);
         scene.Add(CameraContent.MainCamera());
+        scene.Add(CameraContent.VirtualCamera());
         UIContent.MountVictoryEffect(scene);
     }
 

@@ -22,7 +22,8 @@ public static class StateTable
             System(vehicles.CreateCharacterRandomize()),
             dropDemo ? System(arena.CreateDropDemo()) : null,
             System(new CellColorSystem()),
-            System(LeaderboardContent.CreateLeaderboard(leaderboardRows)));
+            System(LeaderboardContent.CreateLeaderboard(leaderboardRows)),
+            System(CameraContent.CreateFollow()));
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             dropDemo ? null : System(new PhisicStopSystem()),
             System(new SettingsSystem()));
@@ -36,7 +37,9 @@ public static class StateTable
             System(vehicles.CreateDeath()),
             System(RivalContent.CreateEnemyCreate(vehicles.Character, vehicles.Arrow, vehicles.Bodies)),
             System(LeaderboardContent.CreateArrows()),
-            System(new KillsCountSystem()));
+            System(new TimeSystem()),
+            System(new KillsCountSystem()),
+            System(CameraContent.CreateZoom()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish],
             System(GameContent.UI.CreateResultUI()),
             UIContent.CreateVictoryParticals());

@@ -27,8 +27,11 @@ public sealed class HeadlessGame : IDisposable
         }
         tune?.Invoke(GameContent.Config);
         Host.LoadScene(MainScene.BuildIndex);
-        // Spawned before the entry object's start step, so the start-up injects it like every system.
-        injected = Host.Spawn(nameof(InjectedData), o => o.AddComponent<InjectedData>()).GetComponent<InjectedData>()!;
+        // Spawned before the entry object's start step, so the start-up injects it like every system;
+        // it survives scene loads, so every restart's start-up finds it and injects it afresh.
+        var holder = Host.Spawn(nameof(InjectedData), o => o.AddComponent<InjectedData>());
+        holder.SurviveSceneLoads();
+        injected = holder.GetComponent<InjectedData>()!;
         Host.RunFrames(1);
     }
 
@@ -40,6 +43,37 @@ public sealed class HeadlessGame : IDisposable
     public SceneObject Level => Game.Level!;
 
     public Node Cells => Level.Node.Find("Cells")!;
+
+    /// <summary>
+    /// Leaves exactly these records in the level, made from its first cars in order: each gets the
+    /// level, player flag and destroyed flag given; the cars beyond them are taken out of play and
+    /// out of the records. For tests of rules that read the records (the timer, the finish screen).
+    /// </summary>
+    public void KeepCars(params (float Level, bool IsPlayer, bool IsDead)[] records)
+    {
+        var characters = Game.characters;
+        if (records.Length > characters.Count) throw new ArgumentException($"the level has only {characters.Count} cars", nameof(records));
+        for (var i = records.Length; i < characters.Count; i++) characters[i].rigidbody.Object.SetActive(false);
+        characters.RemoveRange(records.Length, characters.Count - records.Length);
+        for (var i = 0; i < records.Length; i++)
+        {
+            var record = characters[i];
+            record.upgrageLevel = records[i].Level;
+            record.CharComp.Level = records[i].Level;
+            record.isPlayer = records[i].IsPlayer;
+            record.isDeath = records[i].IsDead;
+            if (record.isDeath) record.rigidbody.Object.SetActive(false);
+        }
+    }
+
+    /// <summary>Switches the rivals' minds off, so a test of something else is not ended by a rival driving into the player.</summary>
+    public void HoldRivals()
+    {
+        for (var i = 1; i < Game.characters.Count; i++)
+        {
+            if (Game.characters[i].rigidbody.Object.GetComponent<EnemyStateMachine>() is { } mind) mind.Enabled = false;
+        }
+    }
 
     /// <inheritdoc cref="HeadlessHost.RunUntil"/>
     public bool RunUntil(Func<bool> condition, double budgetSeconds) => Host.RunUntil(condition, budgetSeconds);

@@ -7,15 +7,18 @@ public sealed class CameraFittingTests
 {
     public sealed record FittingCase(string Name, int Width, int Height, bool Fit, bool Clamp, float ExpectedFov);
 
-    // A 60° lens authored for 1080 × 1920 keeps its horizontal extent: 2·atan(ratio·tan 30° / screen ratio).
-    // The clamp bounds the target's ratio only (here 0.5625 to 0.5); the screen's ratio is never clamped.
+    // A 60° lens authored for 1080 × 1920 keeps its horizontal extent on screens narrower than the
+    // target: 2·atan(ratio·tan 30° / screen ratio). The clamp bounds the target's ratio only (here
+    // 0.5625 to 0.5); the screen's ratio is never clamped. Screens wider than the target (square,
+    // landscape) keep the authored vertical field of view, so they show at least the portrait view.
     public static TheoryData<FittingCase> Cases => new()
     {
         new FittingCase("target shape", 540, 960, Fit: true, Clamp: false, ExpectedFov: 60f),
-        new FittingCase("square screen", 1000, 1000, Fit: true, Clamp: false, ExpectedFov: 35.9834f),
-        new FittingCase("square screen, clamped target", 1000, 1000, Fit: true, Clamp: true, ExpectedFov: 32.2042f),
+        new FittingCase("narrow screen", 400, 1000, Fit: true, Clamp: false, ExpectedFov: 78.1462f),
         new FittingCase("narrow screen, clamped target", 400, 1000, Fit: true, Clamp: true, ExpectedFov: 71.6351f),
-        new FittingCase("fitting off", 1000, 1000, Fit: false, Clamp: true, ExpectedFov: 60f),
+        new FittingCase("screen narrower than the clamp, clamped target", 250, 1000, Fit: true, Clamp: true, ExpectedFov: 98.2132f),
+        new FittingCase("square screen keeps the vertical view", 1000, 1000, Fit: true, Clamp: false, ExpectedFov: 60f),
+        new FittingCase("fitting off", 400, 1000, Fit: false, Clamp: true, ExpectedFov: 60f),
     };
 
     [Theory]
@@ -43,7 +46,8 @@ public sealed class CameraFittingTests
 
     [Theory]
     [InlineData(540, 960, 60f)]
-    [InlineData(1000, 1000, 35.9834f)]
+    [InlineData(400, 1000, 78.1462f)]
+    [InlineData(1000, 1000, 60f)]
     public void Scene_0_keeps_the_arenas_width_in_view_on_a_screen_of_another_shape(int width, int height, float expectedFov)
     {
         using var game = new HeadlessGame(screen: (width, height));

@@ -28,6 +28,7 @@ public static class VehicleTemplate
         Label(root, character, pictures);
         // Every car carries the rival state machine; the spawning and the creators switch it on for rivals only.
         RivalContent.Wire(root);
+        root.AddComponent<CameraTargetComponent>();
         return root;
     }
 

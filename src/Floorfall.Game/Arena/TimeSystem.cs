@@ -1,0 +1,61 @@
+using System.Globalization;
+using Tavon;
+
+/// <summary>
+/// Counts the level down once per physics step, shows the time and the level number, and when the
+/// time is up records whether the player's vehicle has the highest level and ends the level.
+/// </summary>
+public sealed class TimeSystem : GameSystemWithScreen<GameScreenUI>, IIniting, IFixedUpdating
+{
+    public float maxTime;
+
+    public void OnInit()
+    {
+        maxTime = config.GetValue(EGameValue.LevelTime);
+        screen.LevelText.Value = "level " + (player.Level + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnFixedUpdate()
+    {
+        maxTime -= Time.FixedDeltaTime;
+        ShowTime();
+        if (maxTime > 0) return;
+        game.isVictory = IsPlayerTheWinner();
+        Bootstrap.ChangeGameState(EGamestate.Finish, true);
+    }
+
+    private bool IsPlayerTheWinner()
+    {
+        var characters = game.characters;
+        // Without any vehicle in play there is nobody to win, and the level counts as lost.
+        if (characters.Count == 0) return false;
+        var best = 0;
+        var bestLevel = (int)characters[0].upgrageLevel;
+        for (var i = 1; i < characters.Count; i++)
+        {
+            // Strictly greater: on equal levels the earlier record keeps the win. Destroyed
+            // vehicles take part with whatever level their record still holds.
+            if (characters[i].upgrageLevel > bestLevel)
+            {
+                best = i;
+                bestLevel = (int)characters[i].upgrageLevel;
+            }
+        }
+        return characters[best].isPlayer;
+    }
+
+    // The label is written every step, but a new string is made only when the shown text changes
+    // (ten times a second), so the step allocates nothing in between.
+    private void ShowTime()
+    {
+        Span<char> shown = stackalloc char[32];
+        if (!maxTime.TryFormat(shown, out var length, "F1", CultureInfo.CurrentCulture))
+        {
+            screen.LevelTimeText.Value = maxTime.ToString("F1", CultureInfo.CurrentCulture);
+            return;
+        }
+        var current = screen.LevelTimeText.Value;
+        if (current is not null && shown[..length].SequenceEqual(current)) return;
+        screen.LevelTimeText.Value = new string(shown[..length]);
+    }
+}
