@@ -1,16 +1,4 @@
 using Floorfall.Bench;
 
-// Measured figures, one command per area: dotnet run -c Release --project bench/Floorfall.Bench -- physics|arena
-var which = args.Length > 0 ? args[0] : "";
-switch (which)
-{
-    case "physics":
-        PhysicsBench.Run(Console.Out);
-        return 0;
-    case "arena":
-        ArenaBench.Run(Console.Out);
-        return 0;
-    default:
-        Console.Error.WriteLine("usage: Floorfall.Bench physics | arena");
-        return 2;
-}
+// dotnet run -c Release --project bench/Floorfall.Bench -- <command> [options]; the commands are in BenchCommands.cs.
+return BenchRunner.Run(args, BenchCommands.All, Console.Out, Console.Error);
