@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
@@ -10,9 +11,10 @@ namespace Floorfall.Bench;
 /// <summary>
 /// The small hot paths under BenchmarkDotNet with its memory diagnoser, which handles warm-up,
 /// outliers and allocation counting. Every benchmark runs in this process (no generated project to
-/// build), so the figures are for this build of the bench. Aims: nothing allocated per operation,
-/// and the engine's physics step within 10% of the bare world's. Options after <c>--short</c> go to
-/// BenchmarkDotNet as they are, e.g. <c>--filter *Signal*</c>.
+/// build), so the figures are for this build of the bench. Aims: nothing allocated per operation
+/// (bare Jitter2's step is shown without one: its allocation is the library's), and the engine's
+/// physics step within 10% of the bare world's. <c>--verbose</c> shows the tool's whole log; other
+/// options go to BenchmarkDotNet as they are, e.g. <c>--filter *Signal*</c>.
 /// </summary>
 internal static class MicroBench
 {
@@ -29,12 +31,18 @@ internal static class MicroBench
     public static int Run(TextWriter output, BenchArgs args)
     {
         var job = (args.IsShort ? ShortJob() : Job.Default).WithToolchain(InProcessEmitToolchain.Instance);
-        var config = ManualConfig.Create(DefaultConfig.Instance)
+        var verbose = args.Flag("--verbose");
+        var defaults = DefaultConfig.Instance;
+        var config = ManualConfig.CreateEmpty()
+            .AddColumnProvider(defaults.GetColumnProviders().ToArray())
+            .AddExporter(defaults.GetExporters().ToArray())
+            .AddAnalyser(defaults.GetAnalysers().ToArray())
+            .AddValidator(defaults.GetValidators().ToArray())
+            .AddLogger(verbose ? ConsoleLogger.Default : new QuietLogger(output))
             .AddJob(job)
             .AddDiagnoser(MemoryDiagnoser.Default)
-            .WithArtifactsPath(BenchPaths.Artifacts("BenchmarkDotNet"))
-            .WithOptions(ConfigOptions.JoinSummary);
-        var toolArgs = args.Without(BenchArgs.Short);
+            .WithArtifactsPath(BenchPaths.Artifacts("BenchmarkDotNet"));
+        var toolArgs = args.Without(BenchArgs.Short, "--verbose");
         // Without a filter the tool asks on the console which benchmarks to run.
         if (!toolArgs.Contains("--filter")) toolArgs = [.. toolArgs, "--filter", "*"];
 
@@ -63,7 +71,9 @@ internal static class MicroBench
         var name = "micro." + report.BenchmarkCase.Descriptor.WorkloadMethod.Name;
         var median = report.ResultStatistics?.Median ?? double.NaN;
         var bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase);
-        yield return new Summary(name + ".alloc", bytes is { } b ? b : double.NaN, "B/op", Aim.AtMost(0));
+        // The bare world's allocation is Jitter2's own, shown beside ours for comparison.
+        var aim = report.BenchmarkCase.Descriptor.WorkloadMethod.Name == nameof(PhysicsStepBenchmarks.BareStep) ? Aim.None : Aim.AtMost(0);
+        yield return new Summary(name + ".alloc", bytes is { } b ? b : double.NaN, "B/op", aim);
         yield return new Summary(name + ".time", Math.Round(median, 1), "ns/op", Aim.None);
     }
 
