@@ -6,7 +6,8 @@ namespace Floorfall.Bench;
 /// Runs scene 0's arena twice, (a) with a tile cycle started every 0.08 s so about 50 tiles are
 /// cycling at any moment and (b) with none, and prints for each the median and 95th-percentile
 /// cost of a frame and of a physics step and the bytes allocated per frame. Their difference is
-/// what the tile cycles' tween creation costs; (b) is the loop itself.
+/// what the tile cycles' tween creation costs; (b) is the loop itself. The aim: no bytes per frame
+/// with the tiles cycling.
 /// </summary>
 internal static class ArenaBench
 {
@@ -15,15 +16,16 @@ internal static class ArenaBench
     // Two minutes of play: the physics world's pools grow for a while as new pairs of bodies meet
     // (about 4 B/frame in the second minute, under 1 B/frame from the third on).
     private const int WarmUpFrames = 7200;
-    private const int MeasuredFrames = 3600;
     private const int SampleEvery = 30;
-
-    public static void Run(TextWriter output)
+    public static int Run(TextWriter output, BenchArgs args)
     {
-        var cycling = Measure(TouchInterval);
-        var quiet = Measure(0f);
+        args.OnlyKnown(BenchArgs.Short);
+        // The warm-up stays whole even when short: without it the figure is the pools growing.
+        var frames = args.IsShort ? 1200 : 3600;
+        var cycling = Measure(TouchInterval, frames);
+        var quiet = Measure(0f, frames);
 
-        output.WriteLine($"arena: scene 0's level ({cycling.Tiles} tiles), {LiveArena.BoxCount} falling boxes, frame 1/60 s, step 0.02 s, {MeasuredFrames} measured frames and {cycling.Steps} steps each after {WarmUpFrames} warm-up frames");
+        output.WriteLine($"arena: scene 0's level ({cycling.Tiles} tiles), {LiveArena.BoxCount} falling boxes, frame 1/60 s, step 0.02 s, {frames} measured frames and {cycling.Steps} steps each after {WarmUpFrames} warm-up frames");
         output.WriteLine($"  (a) tiles cycling {cycling.MinCycling}..{cycling.MaxCycling} (mean {cycling.MeanCycling:F1})");
         Print(output, cycling);
         output.WriteLine("  (b) no tile cycles");
@@ -32,6 +34,11 @@ internal static class ArenaBench
         var perCycle = cycling.Starts > 0 ? (cycling.Bytes - quiet.Bytes) / (double)cycling.Starts : 0;
         var perStart = cycling.Starts > 0 ? cycling.StartBytes / (double)cycling.Starts : 0;
         output.WriteLine($"  tile cycles: {cycling.Starts} started, {perStart:F0} B per start (fade and drop, measured in ColorCell), {perCycle:F0} B per whole cycle from (a)-(b) = {perFrame:F1} B/frame; the loop itself {quiet.BytesPerFrame:F1} B/frame");
+        new Summary("arena.bytes", Math.Round(cycling.BytesPerFrame, 1), "B/frame", Aim.AtMost(0)).WriteTo(output);
+        new Summary("arena.quiet-bytes", Math.Round(quiet.BytesPerFrame, 1), "B/frame", Aim.AtMost(0)).WriteTo(output);
+        new Summary("arena.frame", Math.Round(cycling.Ticks.Median, 1), "us", Aim.None).WriteTo(output);
+        new Summary("arena.frame-p95", Math.Round(cycling.Ticks.P95, 1), "us", Aim.None).WriteTo(output);
+        return 0;
     }
 
     private static void Print(TextWriter output, Result r)
@@ -41,13 +48,13 @@ internal static class ArenaBench
         output.WriteLine($"      physics step          median {r.StepTimes.Median,8:F1} us   p95 {r.StepTimes.P95,8:F1} us   {r.StepBytes / (double)Math.Max(1, r.Steps),7:F1} B/step");
     }
 
-    private static Result Measure(float touchInterval)
+    private static Result Measure(float touchInterval, int frames)
     {
-        using var arena = new LiveArena(touchInterval, stepCapacity: MeasuredFrames);
+        using var arena = new LiveArena(touchInterval, stepCapacity: frames);
         for (var i = 0; i < WarmUpFrames; i++) arena.Tick();
 
-        var ticks = new Samples(MeasuredFrames);
-        var work = new Samples(MeasuredFrames);
+        var ticks = new Samples(frames);
+        var work = new Samples(frames);
         arena.Toucher.ResetCounts();
         arena.Timer.ResetCounts();
         int min = int.MaxValue, max = 0;
@@ -56,7 +63,7 @@ internal static class ArenaBench
         GC.Collect();
         var gcBefore = GC.CollectionCount(0);
         arena.Timer.Recording = true;
-        for (var f = 0; f < MeasuredFrames; f++)
+        for (var f = 0; f < frames; f++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
@@ -76,16 +83,16 @@ internal static class ArenaBench
         }
         arena.Timer.Recording = false;
         return new Result(
-            arena.Tiles.Length, ticks, work, arena.Timer.Times!, arena.Timer.Times!.Count,
+            frames, arena.Tiles.Length, ticks, work, arena.Timer.Times!, arena.Timer.Times!.Count,
             bytes, arena.Timer.Bytes, arena.Toucher.Starts, arena.Toucher.StartBytes,
             min, max, sum / (double)samples, GC.CollectionCount(0) - gcBefore);
     }
 
     private sealed record Result(
-        int Tiles, Samples Ticks, Samples FrameWork, Samples StepTimes, int Steps,
+        int Frames, int Tiles, Samples Ticks, Samples FrameWork, Samples StepTimes, int Steps,
         long Bytes, long StepBytes, int Starts, long StartBytes,
         int MinCycling, int MaxCycling, double MeanCycling, int Collections)
     {
-        public double BytesPerFrame => Bytes / (double)MeasuredFrames;
+        public double BytesPerFrame => Bytes / (double)Frames;
     }
 }

@@ -1,0 +1,8 @@
+namespace Floorfall.Bench;
+
+internal enum AimKind
+{
+    None,
+    AtMost,
+    AtLeast,
+}

@@ -1,0 +1,8 @@
+namespace Floorfall.Bench;
+
+internal enum AimVerdict
+{
+    Holds,
+    Misses,
+    NotApplicable,
+}

@@ -1,0 +1,18 @@
+namespace Floorfall.Bench;
+
+/// <summary>
+/// Every command of the bench, in the order <c>all</c> runs them. Adding a command is one line
+/// here: name, what it measures, the options <c>all</c> gives it, and its run function
+/// (<c>(TextWriter, BenchArgs) =&gt; int</c>, or a plain <c>Run(TextWriter)</c>).
+/// </summary>
+internal static class BenchCommands
+{
+    public static IReadOnlyList<BenchCommand> All { get; } =
+    [
+        new("physics", "one physics step of the arena through our layer against bare Jitter2", [BenchArgs.Short], PhysicsBench.Run),
+        new("arena", "scene 0's arena frame by frame, with tiles cycling and without", [BenchArgs.Short], ArenaBench.Run),
+        new("micro", "the small hot paths under BenchmarkDotNet: steps, queries, tweens, signals, hooks", [BenchArgs.Short], MicroBench.Run),
+        new("drive", "scene 0 with eight cars, the player steered in circles and jumping", DriveBench.Run),
+        new("restart", "fifty restarts of scene 0: time of one, heap and gen2 after every tenth", RestartBench.Run),
+    ];
+}
