@@ -2,13 +2,13 @@ namespace Floorfall.Engine;
 
 public sealed partial class Scene
 {
-    // One sorted array per tick hook, holding only components whose class overrides that hook.
-    // They are rebuilt when components come or go, never while the set stays the same, so the
-    // dispatch itself walks a plain array and allocates nothing.
+    // One sorted list per tick hook, holding only components whose class overrides that hook.
+    // They are refilled in place when components come or go, never while the set stays the same,
+    // so neither the dispatch nor a refill allocates once the lists have grown to the scene's size.
     private readonly List<Component> hooked = new();
-    private Component[] frameList = [];
-    private Component[] physicsStepList = [];
-    private Component[] lateFrameList = [];
+    private readonly List<Component> frameList = new();
+    private readonly List<Component> physicsStepList = new();
+    private readonly List<Component> lateFrameList = new();
     private bool listsDirty;
 
     private void ListsDirty(Component c)
@@ -25,7 +25,10 @@ public sealed partial class Scene
             Hook.PhysicsStep => physicsStepList,
             _ => lateFrameList,
         };
-        for (var i = 0; i < list.Length; i++)
+        // A hook that adds or removes components only marks the lists; they are refilled before
+        // the next dispatch, never during this one.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
         {
             var c = list[i];
             if (c.Started && c.IsActiveAndEnabled) HookCalls.Tick(c, hook);
@@ -54,29 +57,30 @@ public sealed partial class Scene
     {
         listsDirty = false;
         hooked.Clear();
-        foreach (var root in roots) CollectHooked(root);
+        for (var i = 0; i < roots.Count; i++) CollectHooked(roots[i]);
         hooked.Sort(HookOrder.Comparer);
-        frameList = Select(Hook.Frame);
-        physicsStepList = Select(Hook.PhysicsStep);
-        lateFrameList = Select(Hook.LateFrame);
+        Select(Hook.Frame, frameList);
+        Select(Hook.PhysicsStep, physicsStepList);
+        Select(Hook.LateFrame, lateFrameList);
     }
 
     private void CollectHooked(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsDestroyed && (c.TypeInfo.HasFrame || c.TypeInfo.HasPhysicsStep || c.TypeInfo.HasLateFrame)) hooked.Add(c);
         }
         for (var i = 0; i < obj.Node.ChildCount; i++) CollectHooked(obj.Node.GetChild(i).Object);
     }
 
-    private Component[] Select(Hook hook)
+    private void Select(Hook hook, List<Component> into)
     {
-        var count = 0;
-        foreach (var c in hooked) if (c.TypeInfo.Has(hook)) count++;
-        var result = new Component[count];
-        var k = 0;
-        foreach (var c in hooked) if (c.TypeInfo.Has(hook)) result[k++] = c;
-        return result;
+        into.Clear();
+        for (var i = 0; i < hooked.Count; i++)
+        {
+            if (hooked[i].TypeInfo.Has(hook)) into.Add(hooked[i]);
+        }
     }
 }

@@ -102,7 +102,8 @@ public sealed partial class Scene
     private void SetSceneRecursive(SceneObject obj)
     {
         obj.Scene = this;
-        foreach (var c in obj.Components) ListsDirty(c);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) ListsDirty(components[i]);
         for (var i = 0; i < obj.Node.ChildCount; i++) SetSceneRecursive(obj.Node.GetChild(i).Object);
     }
 
