@@ -101,6 +101,7 @@ public static class DesktopApp
             stats.BeginFrame();
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
+            runtime.WindowFocused = Raylib.IsWindowFocused();
             // The closing frame is drawn again without a tick, only so a screenshot can be taken of it.
             if (!closing) runtime.Tick(Raylib.GetFrameTime());
 

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Floorfall.Desktop;
 
-/// <summary>The window's mouse (the primary pointer) and keyboard, read once per frame.</summary>
+/// <summary>The window's mouse (the primary pointer), keyboard and first gamepad, read once per frame.</summary>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
@@ -30,6 +30,27 @@ public sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyReleased(raylib)) up |= bit;
         }
         return new KeyboardState(held, down, up);
+    }
+
+    private static readonly (PadButtons Button, GamepadButton Raylib)[] PadTable =
+    [
+        (PadButtons.South, GamepadButton.RightFaceDown), (PadButtons.East, GamepadButton.RightFaceRight),
+        (PadButtons.West, GamepadButton.RightFaceLeft), (PadButtons.North, GamepadButton.RightFaceUp),
+        (PadButtons.Start, GamepadButton.MiddleRight),
+        (PadButtons.DPadLeft, GamepadButton.LeftFaceLeft), (PadButtons.DPadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    /// <summary>The first gamepad; one pulled out mid-level reads as released from that frame on.</summary>
+    public PadState SamplePad()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return PadState.Unplugged;
+        PadButtons held = PadButtons.None, down = PadButtons.None;
+        foreach (var (button, raylib) in PadTable)
+        {
+            if (Raylib.IsGamepadButtonDown(0, raylib)) held |= button;
+            if (Raylib.IsGamepadButtonPressed(0, raylib)) down |= button;
+        }
+        return new PadState(true, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY), held, down);
     }
 
     private static (Key, KeyboardKey)[] BuildKeyTable()

@@ -46,8 +46,22 @@ public sealed class Clock
     /// <summary>Scaled seconds since start.</summary>
     public float Time { get; private set; }
 
-    /// <summary>Real seconds since start, never capped: the wall clock of routines and deferred work.</summary>
+    /// <summary>Real seconds since start, never capped.</summary>
     public double RealTime { get; private set; }
+
+    /// <summary>
+    /// Real seconds since start that were not spent paused, never capped: the wall clock of
+    /// routines and deferred work, so a wait of half a second of real time is half a second of play.
+    /// </summary>
+    public double RunningRealTime { get; private set; }
+
+    /// <summary>
+    /// While set, the game stands still: no scaled time passes and no physics step runs whatever
+    /// the time scale, routines and deferred work wait (their real time stands still too), and
+    /// only components marked <see cref="RunsWhilePausedAttribute"/> get their frame hooks.
+    /// Input is still sampled and the pointer still reaches the screen widgets.
+    /// </summary>
+    public bool Paused { get; set; }
 
     public long FrameCount { get; private set; }
 
@@ -57,8 +71,9 @@ public sealed class Clock
     {
         if (!(realElapsed >= 0)) realElapsed = 0;
         RealTime += realElapsed;
+        if (!Paused) RunningRealTime += realElapsed;
         UnscaledDeltaTime = (float)Math.Min(realElapsed, MaxFrameDelta);
-        FrameDeltaTime = UnscaledDeltaTime * timeScale;
+        FrameDeltaTime = Paused ? 0f : UnscaledDeltaTime * timeScale;
         Time += FrameDeltaTime;
     }
 

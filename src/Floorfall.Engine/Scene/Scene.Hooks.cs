@@ -25,9 +25,11 @@ public sealed partial class Scene
             Hook.PhysicsStep => physicsStepList,
             _ => lateFrameList,
         };
+        var paused = Runtime.Clock.Paused;
         for (var i = 0; i < list.Length; i++)
         {
             var c = list[i];
+            if (paused && !c.TypeInfo.RunsWhilePaused) continue;
             if (c.Started && c.IsActiveAndEnabled) HookCalls.Tick(c, hook);
         }
     }

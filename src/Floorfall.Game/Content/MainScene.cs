@@ -18,6 +18,7 @@ public static class MainScene
         scene.Add(ScreensContent.Build());
         scene.Add(CameraContent.MainCamera());
         UIContent.MountVictoryEffect(scene);
+        ExtrasContent.Add(scene);
     }
 
     private static SceneObject Entry()
