@@ -47,12 +47,17 @@ public static class DesktopApp
         var runtime = new Runtime(new RaylibInput(), scenes);
 
         if (!OpenWindow(options)) return 2;
+        SoundSettings.MutedForRun = options.Mute;
+        var audio = RaylibAudio.Open();
+        Audio.Device = audio;
         try
         {
             return RunLoop(runtime, options);
         }
         finally
         {
+            Audio.Device = null;
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
     }

@@ -16,9 +16,11 @@ public sealed record LaunchOptions
           --screenshot FILE  after the last frame, save the window's picture to FILE (.png)
           --demo-drop        rain boxes onto the floor to watch the tiles fall and return
           --renderer-demo    show the renderer's showcase scene instead of the game
+          --mute             no sound this run (M in the game mutes and unmutes for good)
           --help             show this text
 
-        In the window: F3 shows frame statistics, F11 or Alt+Enter toggles fullscreen.
+        In the window: F3 shows frame statistics, F11 or Alt+Enter toggles fullscreen,
+        P pauses, M mutes, - and = change the volume.
         """;
 
     public int Width { get; init; } = 540;
@@ -38,6 +40,8 @@ public sealed record LaunchOptions
     public bool DropDemo { get; init; }
 
     public bool RendererDemo { get; init; }
+
+    public bool Mute { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with <paramref name="error"/> saying which.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -68,6 +72,9 @@ public sealed record LaunchOptions
                     break;
                 case "--renderer-demo" when inline is null:
                     options = options with { RendererDemo = true };
+                    break;
+                case "--mute" when inline is null:
+                    options = options with { Mute = true };
                     break;
                 case "--width":
                     if (!TakeInt(name, 100, 16384, out var width)) return Fail(out error);

@@ -1,14 +1,20 @@
+using Tavon;
+
 /// <summary>
-/// What the desktop game adds beside the game's own rules: the pause overlay and the keys that press
-/// the screens' buttons.
+/// What the desktop game adds beside the game's own rules: the pause overlay, the keys that press
+/// the screens' buttons and the sound cues. The sounds are made once per run.
 /// </summary>
 public static class ExtrasContent
 {
     public static void Add(SceneBuilder scene)
     {
         scene.Add(PauseLayout.Build());
-        var keys = new SceneObject("Extras");
-        keys.AddComponent<ScreenKeys>();
-        scene.Add(keys);
+        var extras = new SceneObject("Extras");
+        var records = extras.AddComponent<SceneRecords>();
+        extras.AddComponent<ScreenKeys>();
+        var cues = extras.AddComponent<SoundCues>();
+        cues.bank = Runtime.Current.Run.Get(GameSounds.CreateBank);
+        cues.records = records;
+        scene.Add(extras);
     }
 }
