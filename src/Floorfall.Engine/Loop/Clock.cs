@@ -40,6 +40,9 @@ public sealed class Clock
     /// <summary>Scaled time of this frame, seconds.</summary>
     public float FrameDeltaTime { get; private set; }
 
+    /// <summary>Real time of this frame exactly as the host gave it, before the cap, seconds.</summary>
+    public double RealDeltaTime { get; private set; }
+
     /// <summary>Real time of this frame after the cap, seconds.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
@@ -70,6 +73,7 @@ public sealed class Clock
     internal void BeginFrame(double realElapsed)
     {
         if (!(realElapsed >= 0)) realElapsed = 0;
+        RealDeltaTime = realElapsed;
         RealTime += realElapsed;
         if (!Paused) RunningRealTime += realElapsed;
         UnscaledDeltaTime = (float)Math.Min(realElapsed, MaxFrameDelta);

@@ -2,7 +2,7 @@ using Tavon;
 
 /// <summary>
 /// What the desktop game adds beside the game's own rules: the pause overlay, the keys that press
-/// the screens' buttons and the sound cues. The sounds are made once per run.
+/// the screens' buttons, the sound cues and the level's summary line. The sounds are made once per run.
 /// </summary>
 public static class ExtrasContent
 {
@@ -15,6 +15,7 @@ public static class ExtrasContent
         var cues = extras.AddComponent<SoundCues>();
         cues.bank = Runtime.Current.Run.Get(GameSounds.CreateBank);
         cues.records = records;
+        extras.AddComponent<LevelSummaryReporter>().records = records;
         scene.Add(extras);
     }
 }
