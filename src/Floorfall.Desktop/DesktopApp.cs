@@ -28,31 +28,43 @@ public static class DesktopApp
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        using var session = RunSession.Open(options, out var refused);
+        if (session is null)
+        {
+            Console.Error.WriteLine($"Floorfall: {refused}");
+            return 2;
+        }
         // Must come before the window library is touched: without a display it crashes, uncatchably.
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        if (!options.Headless && DisplayProbe.WhyNoDisplay() is { } reason)
         {
             Console.Error.WriteLine($"Floorfall needs a display: {reason}{NoDisplayAdvice}");
             return 2;
         }
+        if (options.Seed is not null || session.IsReplay || options.Record is not null) GameRandom.Seed(session.Seed);
+
+        var scenes = new SceneRegistry();
+        var runtime = new Runtime(session.Input(options.Headless ? new NoInput() : new RaylibInput()), scenes);
+        if (session.Apply(out refused) is not { } dropDemo)
+        {
+            Console.Error.WriteLine($"Floorfall: {refused}");
+            return 2;
+        }
+        MainScene.Register(scenes, dropDemo);
+        // The renderer's showcase, kept beside the game for checking the drawing on its own.
+        DemoScene.Register(scenes);
 
         using var logFile = new FileLogSink(DataPaths.LogFile);
         Log.AddSink(new StandardErrorLogSink());
         Log.AddSink(logFile);
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
-
-        var scenes = new SceneRegistry();
-        MainScene.Register(scenes, options.DropDemo);
-        // The renderer's showcase, kept beside the game for checking the drawing on its own.
-        DemoScene.Register(scenes);
-        var runtime = new Runtime(new RaylibInput(), scenes);
+        SoundSettings.MutedForRun = options.Mute;
+        if (options.Headless) return HeadlessLoop.Run(runtime, session, options);
 
         if (!OpenWindow(options)) return 2;
-        SoundSettings.MutedForRun = options.Mute;
         var audio = RaylibAudio.Open();
         Audio.Device = audio;
         try
         {
-            return RunLoop(runtime, options);
+            return RunLoop(runtime, options, session);
         }
         finally
         {
@@ -80,7 +92,7 @@ public static class DesktopApp
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, LaunchOptions options)
+    private static int RunLoop(Runtime runtime, LaunchOptions options, RunSession session)
     {
         var status = 0;
         using var renderer = new SceneRenderer();
@@ -98,6 +110,7 @@ public static class DesktopApp
         {
             var closing = Raylib.WindowShouldClose();
             var last = closing || (options.Frames is { } frames && frame + 1 >= frames);
+            var replaying = true;
             if (HostKeys.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) showStats = !showStats;
 
@@ -108,7 +121,8 @@ public static class DesktopApp
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             runtime.WindowFocused = Raylib.IsWindowFocused();
             // The closing frame is drawn again without a tick, only so a screenshot can be taken of it.
-            if (!closing) runtime.Tick(Raylib.GetFrameTime());
+            if (!closing && (replaying = session.NextFrame(runtime, Raylib.GetFrameTime(), out var seconds))) runtime.Tick(seconds);
+            last |= !replaying;
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight, stats);
@@ -136,6 +150,7 @@ public static class DesktopApp
         }
         ui.Unload();
         if (options.Frames is not null) Log.Info(summary.Describe());
+        if (options.Frames is not null || options.Record is not null || session.IsReplay) SummaryAtExit.Print(runtime, frame);
         return status;
     }
 }
