@@ -127,6 +127,7 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             renderer.Draw(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight, stats);
             if (renderer.LastCamera is { } camera) ui.DrawWorld(runtime.Scene, camera);
+            if (renderer.LastCamera is { } seen) DebugDrawPass.Draw(runtime.DebugDraw, seen, runtime.ScreenWidth, runtime.ScreenHeight);
             ui.DrawScreen(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight);
             stats.WorkMs = work.Elapsed.TotalMilliseconds;
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

@@ -23,7 +23,7 @@ public sealed record LaunchOptions
           --help             show this text
 
         In the window: F3 shows frame statistics, F11 or Alt+Enter toggles fullscreen,
-        P pauses, M mutes, - and = change the volume.
+        F4 shows the physics debug view, P pauses, M mutes, - and = change the volume.
         """;
 
     public int Width { get; init; } = 540;

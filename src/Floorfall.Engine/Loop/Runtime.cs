@@ -63,6 +63,9 @@ public sealed class Runtime
 
     public TweenEngine Tweens { get; }
 
+    /// <summary>The debug view's shapes for this frame; empty and unfilled while it is off.</summary>
+    public DebugDrawList DebugDraw { get; } = new();
+
     /// <summary>The run's long-lived objects (the game's assets), made on first use and kept across scene loads.</summary>
     public RunState Run { get; } = new();
 

@@ -2,7 +2,7 @@ using Tavon;
 
 /// <summary>
 /// What the desktop game adds beside the game's own rules: the pause overlay, the keys that press
-/// the screens' buttons, the sound cues and the level's summary line. The sounds are made once per run.
+/// the screens' buttons, the sound cues, the level's summary line and the physics debug view (F4). The sounds are made once per run.
 /// </summary>
 public static class ExtrasContent
 {
@@ -16,6 +16,7 @@ public static class ExtrasContent
         cues.bank = Runtime.Current.Run.Get(GameSounds.CreateBank);
         cues.records = records;
         extras.AddComponent<LevelSummaryReporter>().records = records;
+        extras.AddComponent<PhysicsDebugView>().records = records;
         scene.Add(extras);
     }
 }
