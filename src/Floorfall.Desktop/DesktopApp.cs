@@ -142,7 +142,8 @@ public static class DesktopApp
                 }
             }
             Raylib.EndDrawing();
-            if (!closing)
+            // The frame after a replay's last one is drawn but never ticked, so it does not count.
+            if (!closing && replaying)
             {
                 summary.Add(stats);
                 frame++;
