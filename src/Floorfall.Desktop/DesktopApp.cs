@@ -28,35 +28,56 @@ public static class DesktopApp
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        using var session = RunSession.Open(options, out var refused);
+        if (session is null)
+        {
+            Console.Error.WriteLine($"Floorfall: {refused}");
+            return 2;
+        }
         // Must come before the window library is touched: without a display it crashes, uncatchably.
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        if (!options.Headless && DisplayProbe.WhyNoDisplay() is { } reason)
         {
             Console.Error.WriteLine($"Floorfall needs a display: {reason}{NoDisplayAdvice}");
             return 2;
         }
+        if (options.Seed is not null || session.IsReplay || options.Record is not null) GameRandom.Seed(session.Seed);
+
+        var scenes = new SceneRegistry();
+        var keyPresses = new KeyPresses();
+        using var window = options.Headless ? null : new RaylibInput(keyPresses);
+        var runtime = new Runtime(session.Input(window is null ? new NoInput() : window), scenes);
+        if (session.Apply(out refused) is not { } dropDemo)
+        {
+            Console.Error.WriteLine($"Floorfall: {refused}");
+            return 2;
+        }
+        MainScene.Register(scenes, dropDemo);
+        // The renderer's showcase, kept beside the game for checking the drawing on its own.
+        DemoScene.Register(scenes);
 
         using var logFile = new FileLogSink(DataPaths.LogFile);
         Log.AddSink(new StandardErrorLogSink());
         Log.AddSink(logFile);
-        if (options.Seed is { } seed) GameRandom.Seed(seed);
-
-        var scenes = new SceneRegistry();
-        MainScene.Register(scenes, options.DropDemo);
-        // The renderer's showcase, kept beside the game for checking the drawing on its own.
-        DemoScene.Register(scenes);
-        var keyPresses = new KeyPresses();
-        using var input = new RaylibInput(keyPresses);
-        var runtime = new Runtime(input, scenes);
+        SoundSettings.MutedForRun = options.Mute;
+        if (window is null)
+        {
+            Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, "none (headless)"));
+            return HeadlessLoop.Run(runtime, session, options);
+        }
 
         var windowOpen = OpenWindow(options);
         Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
         if (!windowOpen) return 2;
+        var audio = RaylibAudio.Open();
+        Audio.Device = audio;
         try
         {
-            return RunLoop(runtime, input, keyPresses, options);
+            return RunLoop(runtime, window, keyPresses, options, session);
         }
         finally
         {
+            Audio.Device = null;
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -78,7 +99,7 @@ public static class DesktopApp
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options)
+    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session)
     {
         var status = 0;
         using var renderer = new SceneRenderer();
@@ -104,6 +125,7 @@ public static class DesktopApp
         {
             var closing = Raylib.WindowShouldClose();
             var last = closing || (options.Frames is { } frames && frame + 1 >= frames);
+            var replaying = true;
             keyPresses.Drain();
             for (var i = hostKeys.FullscreenPresses(keyPresses.Keys, HostKeys.AltDown()); i > 0; i--) fullscreen.Toggle();
             if (HostKeys.Presses(keyPresses.Keys, KeyboardKey.F3) % 2 == 1) showStats = !showStats;
@@ -113,16 +135,22 @@ public static class DesktopApp
             stats.BeginFrame();
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
+            runtime.WindowFocused = Raylib.IsWindowFocused();
             // The closing frame is drawn again without a tick, only so a screenshot can be taken of it.
-            if (!closing)
+            if (!closing && (replaying = session.NextFrame(runtime, Raylib.GetFrameTime(), out var seconds)))
             {
-                runtime.Tick(Raylib.GetFrameTime());
+                runtime.Tick(seconds);
                 probe?.Observe(runtime.Pointer, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
             }
+            last |= !replaying;
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight, stats);
-            if (renderer.LastCamera is { } camera) ui.DrawWorld(runtime.Scene, camera);
+            if (renderer.LastCamera is { } camera)
+            {
+                ui.DrawWorld(runtime.Scene, camera);
+                DebugDrawPass.Draw(runtime.DebugDraw, camera, runtime.ScreenWidth, runtime.ScreenHeight);
+            }
             ui.DrawScreen(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight);
             stats.WorkMs = work.Elapsed.TotalMilliseconds;
             stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -138,7 +166,8 @@ public static class DesktopApp
             }
             Raylib.EndDrawing();
             fullscreen.ApplyAfterFrame();
-            if (!closing)
+            // The frame after a replay's last one is drawn but never ticked, so it does not count.
+            if (!closing && replaying)
             {
                 summary.Add(stats);
                 frame++;
@@ -148,6 +177,7 @@ public static class DesktopApp
         ui.Unload();
         if (options.Frames is not null) Log.Info(summary.Describe());
         if (probe is not null) Log.Info(probe.Describe(input.CatchesQuickClicks));
+        if (options.Frames is not null || options.Record is not null || session.IsReplay) SummaryAtExit.Print(runtime, frame);
         return status;
     }
 }

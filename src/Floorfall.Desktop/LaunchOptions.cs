@@ -16,9 +16,14 @@ public sealed record LaunchOptions
           --screenshot FILE  after the last frame, save the window's picture to FILE (.png)
           --demo-drop        rain boxes onto the floor to watch the tiles fall and return
           --renderer-demo    show the renderer's showcase scene instead of the game
+          --mute             no sound this run (M in the game mutes and unmutes for good)
+          --record FILE      write every frame's time and input to FILE, to replay the run
+          --replay FILE      play a recording back (its seed and settings; the window's input is ignored)
+          --headless         run without a window, as fast as it goes, at 60 frames a second of game
           --help             show this text
 
-        In the window: F3 shows frame statistics, F11 or Alt+Enter toggles fullscreen.
+        In the window: F3 shows frame statistics, F11 or Alt+Enter toggles fullscreen,
+        F4 shows the physics debug view, P pauses, M mutes, - and = change the volume.
         """;
 
     public int Width { get; init; } = 540;
@@ -41,6 +46,14 @@ public sealed record LaunchOptions
 
     /// <summary>Counts the clicks that reach the game and says so at exit; for checking input, so not in <see cref="Usage"/>.</summary>
     public bool InputProbe { get; init; }
+
+    public bool Mute { get; init; }
+
+    public string? Record { get; init; }
+
+    public string? Replay { get; init; }
+
+    public bool Headless { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with <paramref name="error"/> saying which.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -74,6 +87,20 @@ public sealed record LaunchOptions
                     break;
                 case "--input-probe" when inline is null:
                     options = options with { InputProbe = true };
+                    break;
+                case "--mute" when inline is null:
+                    options = options with { Mute = true };
+                    break;
+                case "--headless" when inline is null:
+                    options = options with { Headless = true };
+                    break;
+                case "--record":
+                    if (!TakeValue(name, out var record)) return Fail(out error);
+                    options = options with { Record = record };
+                    break;
+                case "--replay":
+                    if (!TakeValue(name, out var replay)) return Fail(out error);
+                    options = options with { Replay = replay };
                     break;
                 case "--width":
                     if (!TakeInt(name, 100, 16384, out var width)) return Fail(out error);
@@ -134,8 +161,15 @@ public sealed record LaunchOptions
                 return false;
             }
         }
-        error = null;
-        return options;
+        error = options switch
+        {
+            { Record: not null, Replay: not null } => "--record and --replay cannot be used together",
+            { Replay: not null, Seed: not null } => "--replay brings its own seed; leave out --seed",
+            { Headless: true, Screenshot: not null } => "--headless has no window to take a --screenshot of",
+            { Headless: true, RendererDemo: true } => "--headless runs the game, not the renderer's showcase",
+            _ => null,
+        };
+        return error is null ? options : null;
 
         LaunchOptions? Fail(out string? message)
         {

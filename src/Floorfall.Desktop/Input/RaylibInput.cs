@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Floorfall.Desktop;
 
 /// <summary>
-/// The window's mouse (the primary pointer) and keyboard, read once per frame. Clicks come from
+/// The window's mouse (the primary pointer), keyboard and first gamepad, read once per frame. Clicks come from
 /// the X server's raw button events where it has them, so a click shorter than a frame still
 /// reaches the game (see <see cref="ClickPairing"/>); elsewhere from raylib's button state, which
 /// misses those. Keys tapped within one frame come from the window's key-press queue likewise.
@@ -13,6 +13,14 @@ namespace Floorfall.Desktop;
 public sealed class RaylibInput(KeyPresses keyPresses) : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+
+    private static readonly (PadButtons Button, GamepadButton Raylib)[] PadTable =
+    [
+        (PadButtons.South, GamepadButton.RightFaceDown), (PadButtons.East, GamepadButton.RightFaceRight),
+        (PadButtons.West, GamepadButton.RightFaceLeft), (PadButtons.North, GamepadButton.RightFaceUp),
+        (PadButtons.Start, GamepadButton.MiddleRight),
+        (PadButtons.DPadLeft, GamepadButton.LeftFaceLeft), (PadButtons.DPadRight, GamepadButton.LeftFaceRight),
+    ];
     private readonly ClickPairing clickPairing = new();
     private XInputClicks? rawClicks;
     private bool started;
@@ -63,6 +71,19 @@ public sealed class RaylibInput(KeyPresses keyPresses) : IInputSource, IDisposab
         return new KeyboardState(held, down, up & ~down);
     }
 
+    /// <summary>The first gamepad; one pulled out mid-level reads as released from that frame on.</summary>
+    public PadState SamplePad()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return PadState.Unplugged;
+        PadButtons held = PadButtons.None, down = PadButtons.None;
+        foreach (var (button, raylib) in PadTable)
+        {
+            if (Raylib.IsGamepadButtonDown(0, raylib)) held |= button;
+            if (Raylib.IsGamepadButtonPressed(0, raylib)) down |= button;
+        }
+        return new PadState(true, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY), held, down);
+    }
+
     public void Dispose()
     {
         rawClicks?.Dispose();
@@ -100,6 +121,7 @@ public sealed class RaylibInput(KeyPresses keyPresses) : IInputSource, IDisposab
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal),
         ]);
         return table.ToArray();
     }

@@ -8,4 +8,7 @@ public interface IInputSource
 
     /// <summary>Called once per frame right after <see cref="SamplePointer"/>; sources without a keyboard report none.</summary>
     KeyboardState SampleKeyboard() => KeyboardState.None;
+
+    /// <summary>Called once per frame after the keyboard; sources without a gamepad report it unplugged.</summary>
+    PadState SamplePad() => PadState.Unplugged;
 }

@@ -15,6 +15,9 @@ public static class Input
     /// <summary>The keyboard this frame.</summary>
     public static KeyboardState Keyboard => Runtime.Current.Keyboard;
 
+    /// <summary>The first gamepad this frame (unplugged reads as released).</summary>
+    public static PadState Pad => Runtime.Current.Pad;
+
     /// <summary>Whether the key is held this frame.</summary>
     public static bool GetKey(Key key) => Runtime.Current.Keyboard.IsHeld(key);
 

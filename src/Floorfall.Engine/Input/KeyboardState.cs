@@ -16,6 +16,13 @@ public readonly struct KeyboardState
 
     public static KeyboardState None => default;
 
+    /// <summary>The held keys as a mask of <see cref="Bit"/>s (for recordings).</summary>
+    public UInt128 HeldMask => held;
+
+    public UInt128 WentDownMask => wentDown;
+
+    public UInt128 ReleasedMask => released;
+
     public bool IsHeld(Key key) => (held & Bit(key)) != 0;
 
     public bool WentDown(Key key) => (wentDown & Bit(key)) != 0;

@@ -40,14 +40,31 @@ public sealed class Clock
     /// <summary>Scaled time of this frame, seconds.</summary>
     public float FrameDeltaTime { get; private set; }
 
+    /// <summary>Real time of this frame exactly as the host gave it, before the cap, seconds.</summary>
+    public double RealDeltaTime { get; private set; }
+
     /// <summary>Real time of this frame after the cap, seconds.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since start.</summary>
     public float Time { get; private set; }
 
-    /// <summary>Real seconds since start, never capped: the wall clock of routines and deferred work.</summary>
+    /// <summary>Real seconds since start, never capped.</summary>
     public double RealTime { get; private set; }
+
+    /// <summary>
+    /// Real seconds since start that were not spent paused, never capped: the wall clock of
+    /// routines and deferred work, so a wait of half a second of real time is half a second of play.
+    /// </summary>
+    public double RunningRealTime { get; private set; }
+
+    /// <summary>
+    /// While set, the game stands still: no scaled time passes and no physics step runs whatever
+    /// the time scale, routines and deferred work wait (their real time stands still too), and
+    /// only components marked <see cref="RunsWhilePausedAttribute"/> get their frame hooks.
+    /// Input is still sampled and the pointer still reaches the screen widgets.
+    /// </summary>
+    public bool Paused { get; set; }
 
     public long FrameCount { get; private set; }
 
@@ -56,9 +73,11 @@ public sealed class Clock
     internal void BeginFrame(double realElapsed)
     {
         if (!(realElapsed >= 0)) realElapsed = 0;
+        RealDeltaTime = realElapsed;
         RealTime += realElapsed;
+        if (!Paused) RunningRealTime += realElapsed;
         UnscaledDeltaTime = (float)Math.Min(realElapsed, MaxFrameDelta);
-        FrameDeltaTime = UnscaledDeltaTime * timeScale;
+        FrameDeltaTime = Paused ? 0f : UnscaledDeltaTime * timeScale;
         Time += FrameDeltaTime;
     }
 

@@ -2,7 +2,7 @@ namespace Floorfall.Engine;
 
 /// <summary>
 /// Continuations run on the main thread after a wall-clock delay, checked at the end of every frame.
-/// Game time and the time scale do not affect them.
+/// Game time and the time scale do not affect them; time spent paused does not count.
 /// </summary>
 public sealed class DeferredWork
 {
@@ -26,13 +26,13 @@ public sealed class DeferredWork
             work();
             return;
         }
-        waiting.Add((clock.RealTime + seconds, nextOrder++, work));
+        waiting.Add((clock.RunningRealTime + seconds, nextOrder++, work));
     }
 
     internal void RunDue()
     {
         if (waiting.Count == 0) return;
-        var now = clock.RealTime;
+        var now = clock.RunningRealTime;
         while (true)
         {
             var next = -1;

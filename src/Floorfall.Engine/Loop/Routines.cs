@@ -50,7 +50,7 @@ public sealed class Routines
         for (var i = 0; i < count; i++)
         {
             var r = running[i];
-            if (r.IsRunning && clock.RealTime >= r.WakeAtRealTime) Step(r);
+            if (r.IsRunning && clock.RunningRealTime >= r.WakeAtRealTime) Step(r);
         }
         running.RemoveAll(static r => !r.IsRunning);
     }
@@ -72,6 +72,6 @@ public sealed class Routines
             r.IsRunning = false;
             return;
         }
-        r.WakeAtRealTime = r.Body.Current is WaitForRealSeconds wait ? clock.RealTime + wait.Seconds : 0;
+        r.WakeAtRealTime = r.Body.Current is WaitForRealSeconds wait ? clock.RunningRealTime + wait.Seconds : 0;
     }
 }

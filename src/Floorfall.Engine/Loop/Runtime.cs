@@ -63,6 +63,9 @@ public sealed class Runtime
 
     public TweenEngine Tweens { get; }
 
+    /// <summary>The debug view's shapes for this frame; empty and unfilled while it is off.</summary>
+    public DebugDrawList DebugDraw { get; } = new();
+
     /// <summary>The run's long-lived objects (the game's assets), made on first use and kept across scene loads.</summary>
     public RunState Run { get; } = new();
 
@@ -71,6 +74,12 @@ public sealed class Runtime
     public PointerState Pointer { get; private set; } = PointerState.Idle;
 
     public KeyboardState Keyboard { get; private set; }
+
+    /// <summary>The gamepad this frame; unplugged reads as <see cref="PadState.Unplugged"/>.</summary>
+    public PadState Pad { get; private set; } = PadState.Unplugged;
+
+    /// <summary>Whether the window has the keyboard focus, as the host last reported it (always true headless).</summary>
+    public bool WindowFocused { get; set; } = true;
 
     public int ScreenWidth { get; set; } = 540;
 
@@ -149,11 +158,12 @@ public sealed class Runtime
     {
         Pointer = input.SamplePointer();
         Keyboard = input.SampleKeyboard();
+        Pad = input.SamplePad();
     }
 
     private void RunPhysicsSteps()
     {
-        accumulator += Clock.UnscaledDeltaTime * (double)Clock.TimeScale;
+        if (!Clock.Paused) accumulator += Clock.UnscaledDeltaTime * (double)Clock.TimeScale;
         var step = Clock.FixedDeltaTime;
         // A hair of tolerance so that 0.1 s of frames at 0.02 s steps gives 5 steps, not 4.
         while (accumulator >= step - 1e-7)
@@ -181,7 +191,8 @@ public sealed class Runtime
         // game's own reading of the same press happen in the same frame, in that order.
         Widgets.RoutePointer();
         Scene.Dispatch(Hook.Frame);
-        Routines.Advance();
+        // A routine that waits one frame at a time (a camera easing in) must not creep on during a pause.
+        if (!Clock.Paused) Routines.Advance();
         Tweens.Advance(Clock.FrameDeltaTime);
         Scene.Dispatch(Hook.LateFrame);
     }

@@ -21,6 +21,13 @@ public static class Time
         set => Clock.TimeScale = value;
     }
 
+    /// <inheritdoc cref="Clock.Paused"/>
+    public static bool Paused
+    {
+        get => Clock.Paused;
+        set => Clock.Paused = value;
+    }
+
     /// <summary>Scaled seconds since start.</summary>
     public static float SinceStart => Clock.Time;
 

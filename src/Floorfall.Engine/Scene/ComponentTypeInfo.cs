@@ -18,7 +18,11 @@ internal sealed class ComponentTypeInfo
         HasFrame = Overrides(type, "OnFrame");
         HasPhysicsStep = Overrides(type, "OnPhysicsStep");
         HasLateFrame = Overrides(type, "OnLateFrame");
+        RunsWhilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true);
     }
+
+    /// <summary>Whether its frame hooks still run while the clock is paused.</summary>
+    public bool RunsWhilePaused { get; }
 
     public int Order { get; }
 

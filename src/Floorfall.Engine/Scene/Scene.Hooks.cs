@@ -28,9 +28,11 @@ public sealed partial class Scene
         // A hook that adds or removes components only marks the lists; they are refilled before
         // the next dispatch, never during this one.
         var count = list.Count;
+        var paused = Runtime.Clock.Paused;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
+            if (paused && !c.TypeInfo.RunsWhilePaused) continue;
             if (c.Started && c.IsActiveAndEnabled) HookCalls.Tick(c, hook);
         }
     }

@@ -7,7 +7,11 @@ namespace Floorfall.Engine.Testing;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(SceneRegistry? scenes = null, double frameTime = 1.0 / 60.0, int seed = 12345)
+    /// <param name="input">
+    /// Given the scripted input, returns what the loop reads instead: a recorder wrapped around it,
+    /// or a replay that ignores it. Null reads the scripted input.
+    /// </param>
+    public HeadlessHost(SceneRegistry? scenes = null, double frameTime = 1.0 / 60.0, int seed = 12345, Func<IInputSource, IInputSource>? input = null)
     {
         FrameTime = frameTime;
         GameRandom.Seed(seed);
@@ -15,7 +19,9 @@ public sealed class HeadlessHost : IDisposable
         Engine.Log.AddSink(Log);
         Pointer = new ScriptedPointer();
         Keyboard = new ScriptedKeyboard();
-        Runtime = new Runtime(new ScriptedInput(Pointer, Keyboard), scenes);
+        Pad = new ScriptedPad();
+        IInputSource scripted = new ScriptedInput(Pointer, Keyboard, Pad);
+        Runtime = new Runtime(input?.Invoke(scripted) ?? scripted, scenes);
     }
 
     public Runtime Runtime { get; }
@@ -29,6 +35,8 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedPointer Pointer { get; }
 
     public ScriptedKeyboard Keyboard { get; }
+
+    public ScriptedPad Pad { get; }
 
     public double FrameTime { get; set; }
 

@@ -21,6 +21,7 @@ public static class MainScene
         scene.Add(CameraContent.MainCamera());
         scene.Add(CameraContent.VirtualCamera());
         UIContent.MountVictoryEffect(scene);
+        ExtrasContent.Add(scene);
     }
 
     private static SceneObject Entry()

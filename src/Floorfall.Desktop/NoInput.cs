@@ -1,0 +1,9 @@
+using Floorfall.Engine;
+
+namespace Floorfall.Desktop;
+
+/// <summary>The input of a run without a window: nothing is ever pressed.</summary>
+public sealed class NoInput : IInputSource
+{
+    public PointerState SamplePointer() => PointerState.Idle;
+}

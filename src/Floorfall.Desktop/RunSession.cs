@@ -1,0 +1,109 @@
+using Floorfall.Engine;
+
+namespace Floorfall.Desktop;
+
+/// <summary>
+/// Where a run's input and frame times come from: the window (or nothing, headless), a recording
+/// being written beside them, or a replay played instead of them. A replay's player record goes
+/// into a preferences store of its own, so watching a replay never touches the player's saves.
+/// </summary>
+public sealed class RunSession : IDisposable
+{
+    private readonly LaunchOptions options;
+    private readonly Replay? replay;
+    private ReplayWriter? writer;
+    private ReplayInput? player;
+    private string? scratch;
+
+    private RunSession(LaunchOptions options, Replay? replay, int seed)
+    {
+        this.options = options;
+        this.replay = replay;
+        Seed = seed;
+    }
+
+    public int Seed { get; }
+
+    public bool IsReplay => replay is not null;
+
+    /// <summary>Reads the replay, if any; null with <paramref name="error"/> (one line) when it is refused. Writes nothing.</summary>
+    public static RunSession? Open(LaunchOptions options, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        error = null;
+        if (options.Replay is { } path)
+        {
+            try
+            {
+                var replay = Replay.Read(path, GameBuild.Version);
+                return new RunSession(options, replay, replay.Header.Seed);
+            }
+            catch (ReplayFormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        // A recording needs a seed to replay by, so one is picked when none was given.
+        return new RunSession(options, null, options.Seed ?? Environment.TickCount);
+    }
+
+    /// <summary>What the loop reads: the window's input recorded, or the replay.</summary>
+    public IInputSource Input(IInputSource window)
+    {
+        if (replay is not null) return player = new ReplayInput(replay);
+        if (options.Record is not { } path) return window;
+        writer = new ReplayWriter(path, new ReplayHeader(GameBuild.Version, Seed, ReplaySettings.Capture(TunableValues.Create(), options.DropDemo)));
+        return new RecordingInput(window, writer);
+    }
+
+    /// <summary>
+    /// Puts the replay's settings in force (call once the runtime exists) and says whether boxes
+    /// rain; null with <paramref name="error"/> when the replay asks for something this build lacks.
+    /// </summary>
+    public bool? Apply(out string? error)
+    {
+        error = null;
+        if (replay is null) return options.DropDemo;
+        scratch = Path.Combine(Path.GetTempPath(), "floorfall-replay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(scratch);
+        Preferences.Use(new PreferencesStore(Path.Combine(scratch, "preferences.json")));
+        try
+        {
+            return ReplaySettings.Apply(replay.Header, GameContent.Config);
+        }
+        catch (ReplayFormatException e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The real seconds of the next frame: the replay's, else <paramref name="measured"/>. False
+    /// when the replay has run out.
+    /// </summary>
+    public bool NextFrame(Runtime runtime, double measured, out double seconds)
+    {
+        if (player is not null) return player.TryAdvance(runtime, out seconds);
+        seconds = measured;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        writer?.Dispose();
+        writer = null;
+        if (scratch is null) return;
+        Preferences.Use(null);
+        try
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+        scratch = null;
+    }
+}

@@ -1,0 +1,163 @@
+using Tavon;
+
+/// <summary>
+/// Plays the game's sounds for what happens in a level. Some events arrive as signals (a level-up
+/// merge, a kill); the rest are read from the shared records each frame: a tile that has just gone
+/// down cracks, a car that has just left the ground jumps, the player's merge counter moving chimes,
+/// entering the finish state plays the victory or defeat sting, and the engine hum follows the
+/// player's ground speed. M mutes and unmutes, - and = change the volume; both are saved. The hum
+/// stops while paused (this component keeps running then, to stop it). Nothing here allocates per frame.
+/// </summary>
+[RunsWhilePaused]
+public sealed class SoundCues : Component
+{
+    private const float HumLoudness = 0.3f;
+    private const double CrackSpacing = 0.06;
+
+    public SoundBank bank = null!;
+    public SceneRecords records = null!;
+
+    private Action? levelUp;
+    private Action? kill;
+    private Action? click;
+    private Dictionary<Node, CellComponent>? tilesOf;
+    private CellComponent[] tiles = [];
+    private bool[] tileWasDown = [];
+    private bool[] wasJumping = [];
+    private int playerMerges = 1;
+    private bool levelUpThisFrame;
+    private EGamestate? lastState;
+    private double lastCrack = double.NegativeInfinity;
+    private Vector3 lastPlayerPosition;
+    private bool havePlayerPosition;
+    private float speed;
+    private bool humming;
+
+    /// <summary>The pitch the hum was last given: 0.6 standing still, rising with the player's speed.</summary>
+    public float HumPitch { get; private set; }
+
+    protected override void OnStart()
+    {
+        SoundSettings.Load();
+        levelUp = () =>
+        {
+            levelUpThisFrame = true;
+            Audio.Play(bank.LevelUp);
+        };
+        kill = () => Audio.Play(bank.Explosion, 0.8f);
+        click = () => Audio.Play(bank.Click, 0.6f);
+        Signals.Get<PlayerMergeSignal>().AddListener(levelUp);
+        Signals.Get<EnemyKillsSignal>().AddListener(kill);
+        foreach (var button in Scenes.Active.FindAll<Button>(includeInactive: true)) button.OnClick.AddListener(click);
+    }
+
+    protected override void OnFrame()
+    {
+        ReadKeys();
+        var game = records.Game;
+        var state = Bootstrap.fsm?.State?.Type;
+        if (state != lastState)
+        {
+            if (state == EGamestate.Finish && game is not null) Audio.Play(game.isVictory ? bank.Victory : bank.Defeat);
+            lastState = state;
+        }
+        if (game is null || Time.Paused)
+        {
+            StopHum();
+            return;
+        }
+        ListenToTiles(game);
+        ListenToCars(game, state == EGamestate.Game);
+        levelUpThisFrame = false;
+    }
+
+    protected override void OnDestroyed() => StopHum();
+
+    private void ReadKeys()
+    {
+        if (Input.GetKeyDown(Key.M))
+        {
+            SoundSettings.ToggleMute();
+            humming = false;
+        }
+        if (Input.GetKeyDown(Key.Minus)) SoundSettings.ChangeVolume(-0.1f);
+        if (Input.GetKeyDown(Key.Equal)) SoundSettings.ChangeVolume(0.1f);
+    }
+
+    private void ListenToTiles(GameData game)
+    {
+        if (game.cellDictionary is null) return;
+        if (!ReferenceEquals(game.cellDictionary, tilesOf))
+        {
+            tilesOf = game.cellDictionary;
+            tiles = tilesOf.Values.ToArray();
+            tileWasDown = new bool[tiles.Length];
+            for (var i = 0; i < tiles.Length; i++) tileWasDown[i] = tiles[i].IsDown;
+        }
+        var fell = 0;
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            var down = tiles[i].IsDown;
+            if (down && !tileWasDown[i]) fell++;
+            tileWasDown[i] = down;
+        }
+        // A car crossing the floor starts a tile every few frames; a rattle of cracks would be noise.
+        if (fell == 0 || Time.RealSinceStart - lastCrack < CrackSpacing) return;
+        lastCrack = Time.RealSinceStart;
+        Audio.Play(bank.TileCrack, Math.Min(1f, 0.35f + 0.15f * fell), 0.9f + 0.05f * (fell % 4));
+    }
+
+    private void ListenToCars(GameData game, bool inLevel)
+    {
+        var cars = game.characters;
+        if (wasJumping.Length < cars.Count) Array.Resize(ref wasJumping, Math.Max(32, cars.Count * 2));
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var jumping = cars[i].isJumping;
+            if (jumping && !wasJumping[i]) Audio.Play(bank.Jump, i == 0 ? 0.8f : 0.3f);
+            wasJumping[i] = jumping;
+        }
+        if (cars.Count == 0 || cars[0].rigidbody is null)
+        {
+            StopHum();
+            return;
+        }
+        var player = cars[0];
+        if (player.MergeCount != playerMerges)
+        {
+            if (player.MergeCount > playerMerges && !levelUpThisFrame) Audio.Play(bank.MergeChime, 0.7f);
+            playerMerges = player.MergeCount;
+        }
+        if (!inLevel || player.isDeath)
+        {
+            StopHum();
+            havePlayerPosition = false;
+            return;
+        }
+        Hum(player.rigidbody.Node.Position);
+    }
+
+    private void Hum(Vector3 position)
+    {
+        var dt = Time.DeltaTime;
+        if (havePlayerPosition && dt > 0f)
+        {
+            var moved = new Vector2(position.X - lastPlayerPosition.X, position.Z - lastPlayerPosition.Z).Length() / dt;
+            // Smoothed, so the pitch glides instead of stepping with every physics step.
+            speed += (Math.Min(moved, 40f) - speed) * 0.15f;
+        }
+        lastPlayerPosition = position;
+        havePlayerPosition = true;
+        var moveSpeed = records.Config?.GetValue(EGameValue.MoveSpeed) ?? 7f;
+        HumPitch = Math.Clamp(0.6f + 0.6f * speed / Math.Max(1f, moveSpeed), 0.5f, 2f);
+        Audio.Loop(bank.EngineHum, HumLoudness, HumPitch);
+        humming = true;
+    }
+
+    private void StopHum()
+    {
+        if (!humming) return;
+        Audio.StopLoop(bank.EngineHum);
+        humming = false;
+    }
+}

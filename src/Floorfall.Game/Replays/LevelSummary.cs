@@ -1,0 +1,97 @@
+using System.Globalization;
+using Tavon;
+
+/// <summary>
+/// The one line that sums up a level: the winner, the player's level, the kills, the rivals made,
+/// and a hash of the exact bits of every car's pose and level, every body's pose and every tile's
+/// place. Two runs with the same line ended in the same state; a replay must print the line of the
+/// run it came from.
+/// </summary>
+public static class LevelSummary
+{
+    public static string Describe(string moment, GameData? game, int kills, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var cars = game?.characters ?? [];
+        var winner = Winner(cars);
+        var winnerName = winner < 0 ? "none" : NameOf(cars[winner], winner);
+        var playerLevel = cars.Count > 0 ? ((int)cars[0].upgrageLevel).ToString(CultureInfo.InvariantCulture) : "none";
+        var rivals = Math.Max(0, cars.Count - 1);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Summary at {moment}: winner {winnerName}, player level {playerLevel}, kills {kills}, rivals created {rivals}, hash {Hash(game, scene):X16}");
+    }
+
+    /// <summary>FNV-1a over the cars in list order, then every body and every tile in scene order.</summary>
+    public static ulong Hash(GameData? game, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var hash = new Fnv();
+        if (game is not null)
+        {
+            foreach (var car in game.characters)
+            {
+                if (car.rigidbody is { } body) hash.Add(body.Node);
+                hash.Add(car.upgrageLevel);
+                hash.Add(car.isDeath ? 1f : 0f);
+            }
+        }
+        foreach (var body in scene.FindAll<Rigidbody>(includeInactive: true)) hash.Add(body.Node);
+        foreach (var tile in scene.FindAll<CellComponent>(includeInactive: true))
+        {
+            if (tile.Node.ChildCount > 0) hash.Add(tile.Node.GetChild(0));
+            hash.Add(tile.IsDown ? 1f : 0f);
+        }
+        return hash.Value;
+    }
+
+    /// <summary>The highest level wins; on equal levels the earlier car, as the level timer decides.</summary>
+    private static int Winner(List<Character> cars)
+    {
+        if (cars.Count == 0) return -1;
+        var best = 0;
+        var level = (int)cars[0].upgrageLevel;
+        for (var i = 1; i < cars.Count; i++)
+        {
+            if (cars[i].upgrageLevel > level)
+            {
+                best = i;
+                level = (int)cars[i].upgrageLevel;
+            }
+        }
+        return best;
+    }
+
+    private static string NameOf(Character car, int index) =>
+        car.Name ?? car.rigidbody?.Object.Name ?? "car " + index.ToString(CultureInfo.InvariantCulture);
+
+    private struct Fnv
+    {
+        private ulong value;
+        private bool started;
+
+        public readonly ulong Value => started ? value : 14695981039346656037UL;
+
+        public void Add(Node node)
+        {
+            var p = node.Position;
+            var q = node.Rotation;
+            Add(p.X); Add(p.Y); Add(p.Z);
+            Add(q.X); Add(q.Y); Add(q.Z); Add(q.W);
+        }
+
+        public void Add(float f)
+        {
+            if (!started)
+            {
+                value = 14695981039346656037UL;
+                started = true;
+            }
+            var bits = BitConverter.SingleToUInt32Bits(f);
+            for (var i = 0; i < 4; i++)
+            {
+                value ^= (bits >> (8 * i)) & 0xFF;
+                value *= 1099511628211UL;
+            }
+        }
+    }
+}

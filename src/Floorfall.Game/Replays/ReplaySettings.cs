@@ -1,0 +1,52 @@
+using System.Globalization;
+using Tavon;
+
+/// <summary>
+/// The game's settings a recording keeps so its replay starts where the run started: every
+/// tunable value in force, the saved player record, and whether boxes rain onto the floor.
+/// </summary>
+public static class ReplaySettings
+{
+    private const string TunablePrefix = "tune.";
+    private const string SaveName = "save";
+    private const string DropDemoName = "demoDrop";
+
+    public static IReadOnlyList<KeyValuePair<string, string>> Capture(GameConfig config, bool dropDemo)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var settings = new List<KeyValuePair<string, string>>
+        {
+            new(SaveName, Preferences.GetString(Bootstrap.saveKey)),
+            new(DropDemoName, dropDemo ? "1" : "0"),
+        };
+        foreach (var entry in config.GameValusConfigs)
+        {
+            settings.Add(new(TunablePrefix + entry.type, entry.value.ToString("R", CultureInfo.InvariantCulture)));
+        }
+        return settings;
+    }
+
+    /// <summary>
+    /// Puts the recorded tunable values into <paramref name="config"/> and the recorded player
+    /// record into the preferences store (give it a store of its own, so the player's saves are
+    /// left alone); returns whether boxes rain. A value this build does not know is refused.
+    /// </summary>
+    public static bool Apply(ReplayHeader header, GameConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(header);
+        ArgumentNullException.ThrowIfNull(config);
+        var values = config.GameValusConfigs.ToDictionary(c => TunablePrefix + c.type);
+        foreach (var (name, text) in header.Settings)
+        {
+            if (!name.StartsWith(TunablePrefix, StringComparison.Ordinal)) continue;
+            if (!values.TryGetValue(name, out var entry) ||
+                !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+            {
+                throw new ReplayFormatException($"The replay sets '{name}' to '{text}', which this build of the game does not have");
+            }
+            entry.value = value;
+        }
+        if (header.Get(SaveName) is { Length: > 0 } save) Preferences.SetString(Bootstrap.saveKey, save);
+        return header.Get(DropDemoName) == "1";
+    }
+}

@@ -1,0 +1,170 @@
+using Floorfall.Engine.Testing;
+using Floorfall.Game.Tests.UI;
+using Tavon;
+
+namespace Floorfall.Game.Tests.Extras;
+
+public sealed class SoundTests : IDisposable
+{
+    private readonly RecordingAudioDevice device = new();
+    private readonly HeadlessGame scene;
+
+    public SoundTests()
+    {
+        Audio.Device = device;
+        SoundSettings.MutedForRun = false;
+        scene = new HeadlessGame();
+    }
+
+    private HeadlessHost Host => scene.Host;
+
+    private SoundCues Cues => Host.Scene.FindFirst<SoundCues>()!;
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        Audio.Device = null;
+        Audio.Muted = false;
+        SoundSettings.MutedForRun = false;
+    }
+
+    private void Press(Key key)
+    {
+        Host.Keyboard.Press(key);
+        Host.RunFrames(1);
+        Host.Keyboard.Release(key);
+        Host.RunFrames(1);
+    }
+
+    [Fact]
+    public void Every_effect_is_made_at_start_up_and_none_is_silent()
+    {
+        string[] names = ["engine hum", "tile crack", "jump", "merge chime", "level up", "explosion", "defeat", "victory", "click"];
+
+        Assert.Equal(names, device.Waves.Select(w => w.Name));
+        Assert.All(device.Waves, w => Assert.InRange(w.Peak, 0.2f, 1f));
+    }
+
+    [Fact]
+    public void Buttons_click_signals_and_finishing_play_their_sounds()
+    {
+        Host.TapOn(UIManager.GetUIScreen<TapToStartUIScreen>().tapToStartButton);
+        Signals.Get<PlayerMergeSignal>().Dispatch();
+        Signals.Get<EnemyKillsSignal>().Dispatch();
+        scene.Game.isVictory = true;
+        Bootstrap.ChangeGameState(EGamestate.Finish, true);
+        Host.RunFrames(1);
+
+        Assert.Equal(["click", "level up", "explosion", "victory"], device.Played);
+    }
+
+    [Fact]
+    public void A_tile_going_down_cracks_once_however_many_go_at_once_and_a_car_leaving_the_ground_jumps()
+    {
+        var tiles = scene.Game.cellDictionary.Values.Take(3).ToArray();
+        foreach (var tile in tiles) tile.SetDown(true);
+        Host.RunFrames(2);
+        Assert.Equal(["tile crack"], device.Played);
+
+        device.ClearPlayed();
+        scene.Game.characters.Add(new Character { isJumping = true });
+        Host.RunFrames(2);
+        Assert.Equal(["jump"], device.Played);
+    }
+
+    [Fact]
+    public void The_engine_hum_plays_during_a_level_rises_with_speed_and_stops_on_pause()
+    {
+        var car = Host.Spawn("Player Car", o => o.AddComponent<Rigidbody>().UseGravity = false);
+        scene.Game.characters.Add(new Character { rigidbody = car.GetComponent<Rigidbody>()!, isPlayer = true });
+        Host.TapOn(UIManager.GetUIScreen<TapToStartUIScreen>().tapToStartButton);
+        Host.RunFrames(5);
+        var standing = Cues.HumPitch;
+        Assert.True(device.Loops.ContainsKey("engine hum"));
+
+        for (var i = 0; i < 60; i++)
+        {
+            car.Node.Position += new Vector3(0, 0, 7f / 60f);
+            Host.RunFrames(1);
+        }
+        Assert.True(Cues.HumPitch > standing + 0.3f, $"pitch {Cues.HumPitch} standing {standing}");
+
+        Host.Scene.FindFirst<PauseController>()!.Pause();
+        Host.RunFrames(1);
+        Assert.False(device.Loops.ContainsKey("engine hum"));
+    }
+
+    [Fact]
+    public void Listening_to_a_level_allocates_nothing_per_frame()
+    {
+        var car = Host.Spawn("Player Car", o => o.AddComponent<Rigidbody>().UseGravity = false);
+        var player = new Character { rigidbody = car.GetComponent<Rigidbody>()!, isPlayer = true };
+        scene.Game.characters.Add(player);
+        Host.TapOn(UIManager.GetUIScreen<TapToStartUIScreen>().tapToStartButton);
+        var tile = scene.Game.cellDictionary.Values.First();
+
+        var allocated = Allocations.OfSecondRun(() =>
+        {
+            device.ClearPlayed();
+            for (var i = 0; i < 120; i++)
+            {
+                car.Node.Position += new Vector3(0, 0, 0.1f);
+                player.isJumping = i % 40 < 20;
+                tile.SetDown(i % 30 < 15);
+                Host.RunFrames(1);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Contains("jump", device.Played);
+        Assert.Contains("tile crack", device.Played);
+    }
+
+    [Fact]
+    public void M_mutes_and_the_choice_and_the_volume_survive_a_restart()
+    {
+        Press(Key.M);
+        Press(Key.Minus);
+        Host.TapOn(UIManager.GetUIScreen<TapToStartUIScreen>().tapToStartButton);
+        Assert.Empty(device.Played);
+
+        Audio.Muted = false;
+        Audio.Volume = 1f;
+        Bootstrap.GameRestart(0);
+        Host.RunFrames(2);
+
+        Assert.True(Audio.Muted);
+        Assert.Equal(0.7f, Audio.Volume, 3);
+        Assert.Equal("1", Preferences.GetString(SoundSettings.MutedKey));
+        Assert.DoesNotContain("soundMuted", Preferences.GetString(Bootstrap.saveKey), StringComparison.Ordinal);
+
+        Press(Key.M);
+        Assert.False(Audio.Muted);
+    }
+
+    [Fact]
+    public void A_mute_from_the_command_line_holds_for_the_run_without_being_saved()
+    {
+        SoundSettings.MutedForRun = true;
+        Bootstrap.GameRestart(0);
+        Host.RunFrames(2);
+
+        Assert.True(Audio.Muted);
+        Assert.False(Preferences.Has(SoundSettings.MutedKey));
+    }
+
+    [Theory]
+    [InlineData("0.35", 0.35f)]
+    [InlineData("7", 1f)]
+    [InlineData("-2", 0f)]
+    [InlineData("loud", SoundSettings.DefaultVolume)]
+    [InlineData("NaN", SoundSettings.DefaultVolume)]
+    public void A_stored_volume_is_read_within_range_and_nonsense_falls_back(string stored, float expected)
+    {
+        Preferences.SetString(SoundSettings.VolumeKey, stored);
+
+        SoundSettings.Load();
+
+        Assert.Equal(expected, Audio.Volume, 3);
+    }
+}
