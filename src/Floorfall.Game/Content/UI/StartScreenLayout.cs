@@ -21,10 +21,11 @@ public static class StartScreenLayout
 
         screen.tapToStartButton = UiFactory.Button(content, "Tap To Start", "Tap to start", Palette.Accent, 84f);
         Shadowed(screen.tapToStartButton.Object.Node.Find("Caption")!.Object.GetComponent<Text>()!);
-        screen.tapToStartButton.Layout().At(new Vector2(0.5f, 0.82f), new Vector2(780, 210));
+        // Low enough that the player's car, in the lower third of the view, shows above it.
+        screen.tapToStartButton.Layout().At(new Vector2(0.5f, 0.86f), new Vector2(780, 200));
 
         var howToPlay = UiFactory.Button(content, "How To Play", "How to play", Palette.Ink.WithAlpha(0.8f), 52f);
-        howToPlay.Layout().At(new Vector2(0.5f, 0.92f), new Vector2(520, 120));
+        howToPlay.Layout().At(new Vector2(0.5f, 0.955f), new Vector2(520, 110));
         screen.HowToPlayButton = howToPlay;
 
         screen.settingsButton = IconButton(content, "Settings Button", GearIcon.Value, Palette.Ink.WithAlpha(0.7f), 150);
