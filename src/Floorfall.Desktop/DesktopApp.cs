@@ -85,8 +85,15 @@ public static class DesktopApp
     private static bool OpenWindow(LaunchOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var msaa = Antialiasing.FirstWindowFlag();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | msaa | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Floorfall");
+        if (Raylib.IsWindowReady() && Antialiasing.MustReopenWithMsaa(msaa))
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, "Floorfall");
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Floorfall could not open its window: the graphics driver needs OpenGL 3.3");

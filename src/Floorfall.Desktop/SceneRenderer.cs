@@ -23,7 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly LitShader? shader;
     private readonly Texture2D whiteTexture;
-    private readonly Texture2D defaultSky;
+    private readonly Engine.Texture defaultSkySource = Engine.Texture.VerticalGradient("Default sky", Color.FromBytes(96, 150, 220), Color.FromBytes(214, 228, 240));
+    private readonly Dictionary<Engine.Texture, SkyGradient?> gradients = new();
     private readonly TrailPass trails = new();
     private readonly ParticlePass particles;
     private Matrix4x4[] transforms = new Matrix4x4[512];
@@ -34,7 +35,6 @@ public sealed class SceneRenderer : IDisposable
         shader = LitShader.Load();
         shader?.SetLight(DrawSpace.FromWorld(LightDirection));
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        defaultSky = textures.Get(Engine.Texture.VerticalGradient("Default sky", Color.FromBytes(96, 150, 220), Color.FromBytes(214, 228, 240)));
         particles = new ParticlePass(textures);
     }
 
@@ -70,11 +70,63 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var texture = sky?.MainTexture is { } t ? textures.Get(t) : defaultSky;
-        var tint = sky is null ? Raylib_cs.Color.White : DrawSpace.ToRaylib(sky.Color);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, tint);
+        var source = sky?.MainTexture ?? defaultSkySource;
+        var tint = sky?.Color ?? Color.White;
+        if (!gradients.TryGetValue(source, out var gradient))
+        {
+            gradient = SkyGradient.From(source);
+            gradients.Add(source, gradient);
+        }
+        if (gradient is not null)
+        {
+            DrawGradient(gradient, tint, width, height);
+            stats.Triangles += 2 * (gradient.Count - 1);
+        }
+        else
+        {
+            var texture = textures.Get(source);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, DrawSpace.ToRaylib(tint));
+            stats.Triangles += 2;
+        }
         stats.DrawCalls++;
-        stats.Triangles += 2;
+    }
+
+    /// <summary>
+    /// The sky covers every pixel, so it is drawn as bands of vertex colour with blending off:
+    /// no texture read and no read of the framebuffer per pixel. Over the black clear, blending
+    /// would have given the colour times its alpha, which is what is written.
+    /// </summary>
+    private static void DrawGradient(SkyGradient gradient, Color tint, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 1; i < gradient.Count; i++)
+        {
+            var y0 = gradient.Position(i - 1) * height;
+            var y1 = gradient.Position(i) * height;
+            if (y1 <= y0) continue;
+            var top = Opaque(gradient.Color(i - 1), tint);
+            var bottom = Opaque(gradient.Color(i), tint);
+            Rlgl.Color4ub(top.R, top.G, top.B, 255);
+            Rlgl.Vertex2f(0, y0);
+            Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+            Rlgl.Vertex2f(0, y1);
+            Rlgl.Vertex2f(width, y1);
+            Rlgl.Color4ub(top.R, top.G, top.B, 255);
+            Rlgl.Vertex2f(width, y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static Raylib_cs.Color Opaque(Color c, Color tint)
+    {
+        var a = c.A * tint.A;
+        return DrawSpace.ToRaylib(new Color(c.R * tint.R * a, c.G * tint.G * a, c.B * tint.B * a, 1f));
     }
 
     private void DrawBatches(FrameStats stats)
