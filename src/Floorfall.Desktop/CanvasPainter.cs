@@ -1,9 +1,3 @@
-using System.Numerics;
-using Floorfall.Engine;
-using Raylib_cs;
-using Color = Floorfall.Engine.Color;
-using Image = Floorfall.Engine.Image;
-
 namespace Floorfall.Desktop;
 
 /// <summary>
@@ -43,7 +37,7 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
         }
     }
 
-    private void DrawImage(Image image, UiRect rect, Raylib_cs.Color tint)
+    private void DrawImage(Image image, UiRect rect, RlColor tint)
     {
         if (tint.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         if (image.Sprite is not { } sprite)
@@ -113,7 +107,7 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
         lines = lineWidths.Count;
     }
 
-    private void Glyphs(UiFont font, string value, float size, UiRect rect, int column, float top, float shiftX, Raylib_cs.Color tint)
+    private void Glyphs(UiFont font, string value, float size, UiRect rect, int column, float top, float shiftX, RlColor tint)
     {
         var f = font.Font;
         var scale = size / f.BaseSize;
@@ -163,7 +157,7 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
         _ => rect.Right - lineWidths[line],
     };
 
-    private void NineSlice(TextureRegion texture, Sprite sprite, UiRect rect, Raylib_cs.Color tint)
+    private void NineSlice(TextureRegion texture, Sprite sprite, UiRect rect, RlColor tint)
     {
         var border = sprite.Border / sprite.PixelsPerUnit;
         // Corners shrink together when the rectangle is smaller than two of them.
@@ -185,7 +179,7 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
     }
 
     /// <summary>A rectangle showing part of a texture region (u, v from 0 to 1 across the region).</summary>
-    private void Quad(in TextureRegion texture, UiRect rect, float u0, float v0, float u1, float v1, Raylib_cs.Color tint)
+    private void Quad(in TextureRegion texture, UiRect rect, float u0, float v0, float u1, float v1, RlColor tint)
     {
         u0 = texture.U(u0);
         u1 = texture.U(u1);
@@ -202,7 +196,7 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
         Rlgl.End();
     }
 
-    private void RoundedRect(UiRect rect, float radius, Raylib_cs.Color tint)
+    private void RoundedRect(UiRect rect, float radius, RlColor tint)
     {
         var r = Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2);
         var center = rect.Center;
@@ -271,9 +265,9 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
         return c;
     }
 
-    private static Raylib_cs.Color Tint(Color c, float shade, float fade) => ToRaylib(new Color(c.R * shade, c.G * shade, c.B * shade, c.A * fade));
+    private static RlColor Tint(Color c, float shade, float fade) => ToRaylib(new Color(c.R * shade, c.G * shade, c.B * shade, c.A * fade));
 
-    private static Raylib_cs.Color ToRaylib(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+    private static RlColor ToRaylib(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
 
     private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

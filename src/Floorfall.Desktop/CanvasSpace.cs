@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Floorfall.Desktop;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Floorfall.Engine;
-using Raylib_cs;
-
 namespace Floorfall.Desktop;
 
 /// <summary>
@@ -33,7 +29,7 @@ public static class DebugDrawPass
         {
             var at = DrawSpace.WorldToScreen(label.Position, camera, width, height);
             var w = Raylib.MeasureText(label.Text, 16);
-            Raylib.DrawRectangle((int)at.X - w / 2 - 4, (int)at.Y - 11, w + 8, 22, new Raylib_cs.Color(0, 0, 0, 150));
+            Raylib.DrawRectangle((int)at.X - w / 2 - 4, (int)at.Y - 11, w + 8, 22, new RlColor(0, 0, 0, 150));
             Raylib.DrawText(label.Text, (int)at.X - w / 2, (int)at.Y - 8, 16, DrawSpace.ToRaylib(label.Color));
         }
     }

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Floorfall.Engine;
-using Raylib_cs;
 
 namespace Floorfall.Desktop;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Raylib_cs;
-using EngineCamera = Floorfall.Engine.Camera;
-using EngineColor = Floorfall.Engine.Color;
-
 namespace Floorfall.Desktop;
 
 /// <summary>
@@ -22,7 +17,7 @@ public static class DrawSpace
     public static Matrix4x4 ModelMatrix(in Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * Mirror);
 
     /// <summary>The raylib camera that sees what the engine camera sees.</summary>
-    public static Camera3D CameraFrom(EngineCamera camera)
+    public static Camera3D CameraFrom(Camera camera)
     {
         var node = camera.Node;
         var position = node.Position;
@@ -40,7 +35,7 @@ public static class DrawSpace
     public static Vector2 WorldToScreen(Vector3 world, Camera3D camera, int width, int height) =>
         Raylib.GetWorldToScreenEx(FromWorld(world), camera, width, height);
 
-    public static Raylib_cs.Color ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    public static RlColor ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

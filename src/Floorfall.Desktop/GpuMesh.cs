@@ -5,4 +5,4 @@ namespace Floorfall.Desktop;
 /// an instanced draw leaves per-instance attribute state on the copy's vertex array that breaks
 /// later single draws of it.
 /// </summary>
-public readonly record struct GpuMesh(Raylib_cs.Mesh Single, Raylib_cs.Mesh Instanced);
+public readonly record struct GpuMesh(RlMesh Single, RlMesh Instanced);

@@ -1,15 +1,11 @@
-using System.Numerics;
-using Raylib_cs;
-using EngineMesh = Floorfall.Engine.Mesh;
-
 namespace Floorfall.Desktop;
 
 /// <summary>Uploads engine meshes on first use and keeps them for the run (meshes are immutable and shared).</summary>
 public sealed class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<EngineMesh, GpuMesh> uploaded = new();
+    private readonly Dictionary<Mesh, GpuMesh> uploaded = new();
 
-    public GpuMesh Get(EngineMesh mesh)
+    public GpuMesh Get(Mesh mesh)
     {
         if (!uploaded.TryGetValue(mesh, out var gpu))
         {
@@ -19,9 +15,9 @@ public sealed class GpuMeshes : IDisposable
         return gpu;
     }
 
-    private static Raylib_cs.Mesh Upload(EngineMesh source)
+    private static RlMesh Upload(Mesh source)
     {
-        var mesh = new Raylib_cs.Mesh(source.VertexCount, source.TriangleCount);
+        var mesh = new RlMesh(source.VertexCount, source.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();

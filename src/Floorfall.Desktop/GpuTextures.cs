@@ -1,14 +1,11 @@
-using Raylib_cs;
-using EngineTexture = Floorfall.Engine.Texture;
-
 namespace Floorfall.Desktop;
 
 /// <summary>Uploads engine textures on first use and keeps them for the run.</summary>
 public sealed class GpuTextures : IDisposable
 {
-    private readonly Dictionary<EngineTexture, Texture2D> uploaded = new();
+    private readonly Dictionary<Texture, Texture2D> uploaded = new();
 
-    public Texture2D Get(EngineTexture texture)
+    public Texture2D Get(Texture texture)
     {
         if (!uploaded.TryGetValue(texture, out var gpu))
         {
@@ -18,12 +15,12 @@ public sealed class GpuTextures : IDisposable
         return gpu;
     }
 
-    private static unsafe Texture2D Upload(EngineTexture source)
+    private static unsafe Texture2D Upload(Texture source)
     {
         Texture2D texture;
         fixed (byte* pixels = source.Rgba)
         {
-            var image = new Image
+            var image = new RlImage
             {
                 Data = pixels,
                 Width = source.Width,

@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Floorfall.Desktop;
 
 /// <summary>Window keys the host handles itself, whatever the game does with the keyboard. Fed once per frame.</summary>

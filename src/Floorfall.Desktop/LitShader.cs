@@ -1,6 +1,3 @@
-using System.Numerics;
-using Raylib_cs;
-
 namespace Floorfall.Desktop;
 
 /// <summary>
@@ -82,9 +79,9 @@ public sealed unsafe class LitShader : IDisposable
         this.instanced = instanced;
     }
 
-    public Raylib_cs.Material SingleMaterial => single.Material;
+    public RlMaterial SingleMaterial => single.Material;
 
-    public Raylib_cs.Material InstancedMaterial => instanced.Material;
+    public RlMaterial InstancedMaterial => instanced.Material;
 
     /// <summary>Compiles both builds; null (after logging) when the driver refuses them.</summary>
     public static LitShader? Load()
@@ -108,11 +105,11 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Prepares the single-draw material for one surface.</summary>
-    public Raylib_cs.Material PrepareSingle(Raylib_cs.Color color, Texture2D texture, Vector4 texTransform, bool lit) =>
+    public RlMaterial PrepareSingle(RlColor color, Texture2D texture, Vector4 texTransform, bool lit) =>
         single.Prepare(color, texture, texTransform, lit);
 
     /// <summary>Prepares the instanced material; instance colours come from the transforms.</summary>
-    public Raylib_cs.Material PrepareInstanced(Raylib_cs.Color tint, Texture2D texture, Vector4 texTransform, bool lit) =>
+    public RlMaterial PrepareInstanced(RlColor tint, Texture2D texture, Vector4 texTransform, bool lit) =>
         instanced.Prepare(tint, texture, texTransform, lit);
 
     public void Dispose()
@@ -123,10 +120,10 @@ public sealed unsafe class LitShader : IDisposable
 
     private sealed class Build : IDisposable
     {
-        private Raylib_cs.Material material;
+        private RlMaterial material;
         private bool? lastLit;
 
-        private Build(Raylib_cs.Material material, int lightDir, int texTransform, int lit)
+        private Build(RlMaterial material, int lightDir, int texTransform, int lit)
         {
             this.material = material;
             LightDir = lightDir;
@@ -134,7 +131,7 @@ public sealed unsafe class LitShader : IDisposable
             Lit = lit;
         }
 
-        public Raylib_cs.Material Material => material;
+        public RlMaterial Material => material;
 
         public int LightDir { get; }
 
@@ -147,7 +144,7 @@ public sealed unsafe class LitShader : IDisposable
             var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             {
-                Floorfall.Engine.Log.Error("The lit shader did not compile; meshes are drawn unlit");
+                Log.Error("The lit shader did not compile; meshes are drawn unlit");
                 return null;
             }
             if (instancedAttribute)
@@ -156,7 +153,7 @@ public sealed unsafe class LitShader : IDisposable
                 if (location < 0)
                 {
                     // Without the attribute the instance data would overwrite the vertex attributes.
-                    Floorfall.Engine.Log.Error("The instanced shader has no instanceTransform attribute");
+                    Log.Error("The instanced shader has no instanceTransform attribute");
                     Raylib.UnloadShader(shader);
                     return null;
                 }
@@ -175,7 +172,7 @@ public sealed unsafe class LitShader : IDisposable
             if (location >= 0) Raylib.SetShaderValue(material.Shader, location, value, type);
         }
 
-        public Raylib_cs.Material Prepare(Raylib_cs.Color color, Texture2D texture, Vector4 texTransform, bool lit)
+        public RlMaterial Prepare(RlColor color, Texture2D texture, Vector4 texTransform, bool lit)
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;

@@ -1,5 +1,3 @@
-using Floorfall.Engine;
-
 namespace Floorfall.Desktop;
 
 /// <summary>The input of a run without a window: nothing is ever pressed.</summary>

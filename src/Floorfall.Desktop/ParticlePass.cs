@@ -1,7 +1,3 @@
-using Floorfall.Engine;
-using Raylib_cs;
-using Color = Floorfall.Engine.Color;
-
 namespace Floorfall.Desktop;
 
 /// <summary>Particles as camera-facing billboards, blended without writing depth.</summary>

@@ -1,9 +1,3 @@
-using System.Numerics;
-using Floorfall.Engine;
-using Raylib_cs;
-using Color = Floorfall.Engine.Color;
-using EngineCamera = Floorfall.Engine.Camera;
-
 namespace Floorfall.Desktop;
 
 /// <summary>
@@ -28,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TrailPass trails = new();
     private readonly ParticlePass particles;
     private Matrix4x4[] transforms = new Matrix4x4[512];
-    private Raylib_cs.Material? fallback;
+    private RlMaterial? fallback;
 
     public SceneRenderer()
     {
@@ -44,7 +38,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int width, int height, FrameStats stats)
     {
         DrawSky(width, height, stats);
-        var camera = EngineCamera.Main;
+        var camera = Camera.Main;
         if (camera is null)
         {
             LastCamera = null;
@@ -69,7 +63,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(DrawSpace.ToRaylib(sky.Color));
             return;
         }
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.ClearBackground(RlColor.Black);
         var source = sky?.MainTexture ?? defaultSkySource;
         var tint = sky?.Color ?? Color.White;
         if (!gradients.TryGetValue(source, out var gradient))
@@ -107,8 +101,8 @@ public sealed class SceneRenderer : IDisposable
             var y0 = gradient.Position(i - 1) * height;
             var y1 = gradient.Position(i) * height;
             if (y1 <= y0) continue;
-            var top = Opaque(gradient.Color(i - 1), tint);
-            var bottom = Opaque(gradient.Color(i), tint);
+            var top = Opaque(gradient.ColorAt(i - 1), tint);
+            var bottom = Opaque(gradient.ColorAt(i), tint);
             Rlgl.Color4ub(top.R, top.G, top.B, 255);
             Rlgl.Vertex2f(0, y0);
             Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
@@ -123,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private static Raylib_cs.Color Opaque(Color c, Color tint)
+    private static RlColor Opaque(Color c, Color tint)
     {
         var a = c.A * tint.A;
         return DrawSpace.ToRaylib(new Color(c.R * tint.R * a, c.G * tint.G * a, c.B * tint.B * a, 1f));
@@ -157,7 +151,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < instances.Length; i++)
         {
             var color = DrawSpace.ToRaylib(instances[i].Color);
-            Raylib_cs.Material material;
+            RlMaterial material;
             if (shader is not null)
             {
                 material = shader.PrepareSingle(color, texture, texTransform, batch.Material.Lit);
@@ -194,7 +188,7 @@ public sealed class SceneRenderer : IDisposable
             transforms[i] = m;
         }
         var (texture, texTransform) = Surface(batch.Material);
-        var material = shader!.PrepareInstanced(Raylib_cs.Color.White, texture, texTransform, batch.Material.Lit);
+        var material = shader!.PrepareInstanced(RlColor.White, texture, texTransform, batch.Material.Lit);
         fixed (Matrix4x4* data = transforms)
         {
             Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh).Instanced, material, data, instances.Length);
@@ -213,7 +207,7 @@ public sealed class SceneRenderer : IDisposable
         return (texture, new Vector4(offset.X, offset.Y, scale.X, scale.Y));
     }
 
-    private Raylib_cs.Material FallbackMaterial() => fallback ??= Raylib.LoadMaterialDefault();
+    private RlMaterial FallbackMaterial() => fallback ??= Raylib.LoadMaterialDefault();
 
     public void Dispose()
     {

@@ -1,6 +1,3 @@
-using EngineColor = Floorfall.Engine.Color;
-using EngineTexture = Floorfall.Engine.Texture;
-
 namespace Floorfall.Desktop;
 
 /// <summary>
@@ -15,9 +12,9 @@ public sealed class SkyGradient
     private const float Tolerance = 1.01f / 255f;
 
     private readonly float[] positions;
-    private readonly EngineColor[] colors;
+    private readonly Color[] colors;
 
-    private SkyGradient(float[] positions, EngineColor[] colors)
+    private SkyGradient(float[] positions, Color[] colors)
     {
         this.positions = positions;
         this.colors = colors;
@@ -29,10 +26,10 @@ public sealed class SkyGradient
     /// <summary>Where stop <paramref name="i"/> lies, from 0 (top edge of the screen) to 1 (bottom edge).</summary>
     public float Position(int i) => positions[i];
 
-    public EngineColor Color(int i) => colors[i];
+    public Color ColorAt(int i) => colors[i];
 
     /// <summary>The stops of a texture drawn as a vertical gradient; null when it is not one (wider than a pixel, not smoothly filtered, or repeating).</summary>
-    public static SkyGradient? From(EngineTexture texture)
+    public static SkyGradient? From(Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
         if (texture.Width != 1 || !texture.Smooth || texture.Repeat || texture.Height < 1) return null;
@@ -40,7 +37,7 @@ public sealed class SkyGradient
         // Clamping holds the first row's colour from the top edge to that row's centre, and the
         // last row's from its centre to the bottom edge.
         var positions = new List<float> { 0f, Centre(0, height) };
-        var colors = new List<EngineColor> { texture.GetPixel(0, 0), texture.GetPixel(0, 0) };
+        var colors = new List<Color> { texture.GetPixel(0, 0), texture.GetPixel(0, 0) };
         // Between row centres the colour runs straight from one kept row to the next as long as
         // every row in between lies on that line.
         var kept = 0;
@@ -61,20 +58,20 @@ public sealed class SkyGradient
         return new SkyGradient([.. positions], [.. colors]);
     }
 
-    private static bool OnLine(EngineTexture texture, int from, int to)
+    private static bool OnLine(Texture texture, int from, int to)
     {
         var a = texture.GetPixel(0, from);
         var b = texture.GetPixel(0, to);
         for (var row = from + 1; row < to; row++)
         {
-            if (!Near(EngineColor.Lerp(a, b, (float)(row - from) / (to - from)), texture.GetPixel(0, row))) return false;
+            if (!Near(Color.Lerp(a, b, (float)(row - from) / (to - from)), texture.GetPixel(0, row))) return false;
         }
         return true;
     }
 
     private static float Centre(int row, int height) => (row + 0.5f) / height;
 
-    private static bool Near(EngineColor a, EngineColor b) =>
+    private static bool Near(Color a, Color b) =>
         MathF.Abs(a.R - b.R) <= Tolerance && MathF.Abs(a.G - b.G) <= Tolerance
         && MathF.Abs(a.B - b.B) <= Tolerance && MathF.Abs(a.A - b.A) <= Tolerance;
 }

@@ -1,6 +1,3 @@
-using Raylib_cs;
-using Sprite = Floorfall.Engine.Sprite;
-
 namespace Floorfall.Desktop;
 
 /// <summary>
@@ -66,7 +63,7 @@ internal sealed unsafe class SpriteTextures(UiAtlas atlas)
 
     private static Texture2D OwnTexture(Sprite sprite, byte* data)
     {
-        var image = new Image
+        var image = new RlImage
         {
             Data = data,
             Width = sprite.Width,

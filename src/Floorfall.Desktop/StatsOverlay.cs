@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Text.Unicode;
-using Raylib_cs;
 
 namespace Floorfall.Desktop;
 
@@ -40,11 +38,11 @@ internal static unsafe class StatsOverlay
             var size = widest <= room || widest <= 0 ? PreferredSize : Math.Max(SmallestSize, PreferredSize * room / widest);
             var width = widest * size / PreferredSize + 2 * Padding;
             var lineHeight = size * LineSpacing;
-            Raylib.DrawRectangleRec(new Rectangle(Margin, Margin, width, Lines * lineHeight + 2 * Padding - (lineHeight - size)), new Color(0, 0, 0, 170));
+            Raylib.DrawRectangleRec(new Rectangle(Margin, Margin, width, Lines * lineHeight + 2 * Padding - (lineHeight - size)), new RlColor(0, 0, 0, 170));
             for (var i = 0; i < Lines; i++)
             {
                 var at = new Vector2(Margin + Padding, Margin + Padding + i * lineHeight);
-                Raylib.DrawTextEx(font.Font, (sbyte*)(start + i * LineBytes), at, size, font.Spacing(size), Color.RayWhite);
+                Raylib.DrawTextEx(font.Font, (sbyte*)(start + i * LineBytes), at, size, font.Spacing(size), RlColor.RayWhite);
             }
         }
     }

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Floorfall.Engine;
-using Raylib_cs;
-using Color = Floorfall.Engine.Color;
-
 namespace Floorfall.Desktop;
 
 /// <summary>
@@ -99,7 +94,7 @@ public sealed class TrailPass
         return across / length * (width / 2f);
     }
 
-    private static void Vertex(Vector3 world, Raylib_cs.Color color)
+    private static void Vertex(Vector3 world, RlColor color)
     {
         var p = DrawSpace.FromWorld(world);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Floorfall.Desktop;
 
 /// <summary>
@@ -31,7 +29,7 @@ internal sealed unsafe class UiAtlas
 
     public void Create()
     {
-        var blank = Raylib.GenImageColor(Width, Height, new Raylib_cs.Color(255, 255, 255, 0));
+        var blank = Raylib.GenImageColor(Width, Height, new RlColor(255, 255, 255, 0));
         texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Ready = Raylib.IsTextureValid(texture);

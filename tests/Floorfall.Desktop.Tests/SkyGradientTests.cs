@@ -72,9 +72,9 @@ public class SkyGradientTests
             var top = gradient.Position(i - 1);
             var bottom = gradient.Position(i);
             if (y > bottom || bottom <= top) continue;
-            return Color.Lerp(gradient.Color(i - 1), gradient.Color(i), (y - top) / (bottom - top));
+            return Color.Lerp(gradient.ColorAt(i - 1), gradient.ColorAt(i), (y - top) / (bottom - top));
         }
-        return gradient.Color(gradient.Count - 1);
+        return gradient.ColorAt(gradient.Count - 1);
     }
 
     private static bool Near(Color a, Color b)

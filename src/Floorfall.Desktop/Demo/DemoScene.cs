@@ -1,6 +1,3 @@
-using System.Numerics;
-using Floorfall.Engine;
-
 namespace Floorfall.Desktop;
 
 /// <summary>

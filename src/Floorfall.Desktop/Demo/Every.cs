@@ -1,5 +1,3 @@
-using Floorfall.Engine;
-
 namespace Floorfall.Desktop;
 
 /// <summary>Demo: runs an action at a fixed interval of scaled time, the first time right at start.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Floorfall.Engine;
-
 namespace Floorfall.Desktop;
 
 /// <summary>Demo: drives its node round a circle, facing along the way, as a car would.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Floorfall.Engine;
-
 namespace Floorfall.Desktop;
 
 /// <summary>Demo: scrolls the texture of its renderer's own material, as the game's waterfalls do.</summary>

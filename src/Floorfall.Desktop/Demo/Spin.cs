@@ -1,6 +1,3 @@
-using System.Numerics;
-using Floorfall.Engine;
-
 namespace Floorfall.Desktop;
 
 /// <summary>Demo: turns its node about the world's up axis.</summary>

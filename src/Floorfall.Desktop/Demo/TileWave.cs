@@ -1,5 +1,3 @@
-using Floorfall.Engine;
-
 namespace Floorfall.Desktop;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Floorfall.Engine;
-using Raylib_cs;
-
 namespace Floorfall.Desktop;
 
 /// <summary>

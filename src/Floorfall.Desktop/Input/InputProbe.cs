@@ -1,5 +1,4 @@
 using System.Globalization;
-using Floorfall.Engine;
 
 namespace Floorfall.Desktop;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Floorfall.Engine;
-using Raylib_cs;
-
 namespace Floorfall.Desktop;
 
 /// <summary>
