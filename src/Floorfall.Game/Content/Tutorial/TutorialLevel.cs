@@ -6,11 +6,11 @@ using Tavon;
 /// </summary>
 public static class TutorialLevel
 {
-    /// <summary>World radius of the floor at the default width: room for a head-on run of about 20 units.</summary>
-    public const int IslandRadius = 14;
+    /// <summary>World radius of the floor at the default width: room for a head-on run of about 24 units, a second and a half.</summary>
+    public const int IslandRadius = 16;
 
     /// <summary>How far each car starts from the middle, along the line of the duel.</summary>
-    public const float StartDistance = 10f;
+    public const float StartDistance = 12f;
 
     private const float WallRadius = IslandRadius + 1.5f;
     private const int WallSegments = 24;
@@ -22,7 +22,7 @@ public static class TutorialLevel
         var level = new SceneObject("Tutorial Level");
         var creator = level.AddComponent<LevelCreatorComponent>();
         creator.tile = LevelTemplate.Tile(look);
-        creator.borders = new Vector2Int(8, 9);
+        creator.borders = new Vector2Int(9, 10);
         creator.scale = IslandRadius;
         creator.xOffset = MathF.Sqrt(3f) * ArenaLook.TileRadius;
         creator.zOffset = 1.5f * ArenaLook.TileRadius;
