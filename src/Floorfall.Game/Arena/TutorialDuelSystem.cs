@@ -3,7 +3,7 @@ using Tavon;
 /// <summary>
 /// Sets the tutorial's duel up once the cars stand on the floor: the player's car and the duel car
 /// get their levels with the bodies and boxes of those levels, and the duel car loses its rival
-/// mind and drives by <see cref="TutorColl"/> instead.
+/// mind and drives by <see cref="TutorColl"/> instead, from the start tap on.
 /// </summary>
 public sealed class TutorialDuelSystem : GameSystem, IIniting
 {
@@ -16,6 +16,8 @@ public sealed class TutorialDuelSystem : GameSystem, IIniting
 
     /// <summary>The body the duel car takes when it wins.</summary>
     public Template? winnerMesh;
+
+    private TutorColl? driver;
 
     public void OnInit()
     {
@@ -38,9 +40,18 @@ public sealed class TutorialDuelSystem : GameSystem, IIniting
 
         var root = duel.rigidbody.Object;
         if (root.GetComponent<EnemyStateMachine>() is { } mind) mind.Enabled = false;
-        var driver = root.AddComponent<TutorColl>();
+        driver = root.AddComponent<TutorColl>();
         driver.explosionParticals = explosionParticals;
         driver.mesh = winnerMesh;
+        // Its drive is a hand move, which goes on while physics is frozen behind the start screen:
+        // switched on earlier, the duel car would float through the player before the level begins.
+        driver.Enabled = false;
+        Signals.Get<StartSignal>().AddListener(StartDriving);
+    }
+
+    private void StartDriving()
+    {
+        if (driver is not null) driver.Enabled = true;
     }
 
     private void SetLevel(Character character, float level)

@@ -67,6 +67,10 @@ public sealed class TutorialDuelTests : IDisposable
         Assert.Equal(("Hatchback", "Buggy"), (Body(Player).Name, Body(Duel).Name));
         Assert.False(Duel.rigidbody.Object.GetComponent<EnemyStateMachine>()!.Enabled);
         var levelBefore = Bootstrap.playerData.Level;
+        var startingLine = Duel.rigidbody.Position;
+        // A player who reads the caption for a while finds the duel car still waiting.
+        scene.Host.Advance(5);
+        Assert.Equal(startingLine, Duel.rigidbody.Position);
         Start();
 
         Assert.True(scene.RunUntil(() => Bootstrap.GetCurrentGamestate() == EGamestate.Finish, 4), "the duel did not end");
