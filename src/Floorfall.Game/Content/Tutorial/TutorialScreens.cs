@@ -32,11 +32,12 @@ public static class TutorialScreens
     {
         var card = UiFactory.Panel(ui, "Tutorial Caption", Palette.Ink.WithAlpha(0.7f), cornerRadius: 28);
         card.RaycastTarget = false;
-        card.Layout().At(new Vector2(0.5f, 0.3f), new Vector2(960, 260));
-        var text = UiFactory.Label(card.Object, "Caption", TutorialContent.Caption, 54, Color.White, bold: true);
+        // Under the title and the in-game leaderboard, and just above where the duel car waits.
+        card.Layout().At(new Vector2(0.5f, 0.285f), new Vector2(960, 190));
+        var text = UiFactory.Label(card.Object, "Caption", TutorialContent.Caption, 48, Color.White, bold: true);
         text.RaycastTarget = false;
         text.Shadow = Palette.Ink.WithAlpha(0.8f);
-        text.Layout().Stretch(30, 20, 30, 20);
+        text.Layout().Stretch(30, 12, 30, 12);
         return card.Object;
     }
 }
