@@ -50,6 +50,7 @@ public static class DesktopApp
             return 2;
         }
         MainScene.Register(scenes, dropDemo);
+        TutorialScene.Register(scenes);
         // The renderer's showcase, kept beside the game for checking the drawing on its own.
         DemoScene.Register(scenes);
 
@@ -125,7 +126,7 @@ public static class DesktopApp
         var frame = 0;
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
-        runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : MainScene.BuildIndex);
+        runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : options.StartScene);
         while (true)
         {
             var closing = Raylib.WindowShouldClose();

@@ -15,6 +15,7 @@ public sealed record LaunchOptions
           --frames N         quit after N frames and print the frame statistics
           --screenshot FILE  after the last frame, save the window's picture to FILE (.png)
           --demo-drop        rain boxes onto the floor to watch the tiles fall and return
+          --tutorial         start in the tutorial (the start screen's "How to play")
           --renderer-demo    show the renderer's showcase scene instead of the game
           --mute             no sound this run (M in the game mutes and unmutes for good)
           --record FILE      write every frame's time and input to FILE, to replay the run
@@ -41,6 +42,11 @@ public sealed record LaunchOptions
     public bool ShowHelp { get; init; }
 
     public bool DropDemo { get; init; }
+
+    public bool Tutorial { get; init; }
+
+    /// <summary>The scene the run starts in: the tutorial's or the game's.</summary>
+    public int StartScene => Tutorial ? TutorialScene.BuildIndex : MainScene.BuildIndex;
 
     public bool RendererDemo { get; init; }
 
@@ -81,6 +87,9 @@ public sealed record LaunchOptions
                     break;
                 case "--demo-drop" when inline is null:
                     options = options with { DropDemo = true };
+                    break;
+                case "--tutorial" when inline is null:
+                    options = options with { Tutorial = true };
                     break;
                 case "--renderer-demo" when inline is null:
                     options = options with { RendererDemo = true };
@@ -167,6 +176,8 @@ public sealed record LaunchOptions
             { Replay: not null, Seed: not null } => "--replay brings its own seed; leave out --seed",
             { Headless: true, Screenshot: not null } => "--headless has no window to take a --screenshot of",
             { Headless: true, RendererDemo: true } => "--headless runs the game, not the renderer's showcase",
+            // A recording's header does not say which scene it was made in; a replay always plays scene 0.
+            { Tutorial: true, Record: not null } or { Tutorial: true, Replay: not null } => "--tutorial cannot be recorded or replayed",
             _ => null,
         };
         return error is null ? options : null;

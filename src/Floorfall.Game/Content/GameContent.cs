@@ -18,6 +18,8 @@ public static class GameContent
 
     public static UIContent UI => Run<UIContent>();
 
+    public static TutorialContent Tutorial => Run<TutorialContent>();
+
     private static T Run<T>() where T : class, new() => Runtime.Current.Run.Get<T>();
 
     private static T Run<T>(Func<T> create) where T : class => Runtime.Current.Run.Get(create);

@@ -24,7 +24,8 @@ public static class MainScene
         ExtrasContent.Add(scene);
     }
 
-    private static SceneObject Entry()
+    /// <summary>The entry object with its installers; the tutorial scene starts up the same way.</summary>
+    public static SceneObject Entry()
     {
         var entry = new SceneObject("Bootstrap");
         entry.AddComponent<Bootstrap>().config = GameContent.Config;

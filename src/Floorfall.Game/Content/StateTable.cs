@@ -46,7 +46,7 @@ public static class StateTable
         return root;
     }
 
-    private static void State(SceneObject root, EGamestate type, bool restarting, EGamestate[] allowed, params SceneObject?[] systems)
+    internal static void State(SceneObject root, EGamestate type, bool restarting, EGamestate[] allowed, params SceneObject?[] systems)
     {
         var state = root.AddChild(type.ToString());
         var setup = state.AddComponent<GameStateSetuper>();
@@ -56,7 +56,7 @@ public static class StateTable
         foreach (var system in systems) system?.Node.SetParent(state.Node);
     }
 
-    private static SceneObject System(GameSystem system)
+    internal static SceneObject System(GameSystem system)
     {
         var holder = new SceneObject(system.GetType().Name);
         holder.AddComponent(system);

@@ -15,10 +15,14 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="frameTime">Seconds of one frame of the host.</param>
     /// <param name="dropDemo">Whether boxes rain onto the floor.</param>
     /// <param name="screen">The drawing surface's size in pixels at start-up; the default has the target's shape.</param>
-    public HeadlessGame(Action<GameConfig>? tune = null, double frameTime = 1.0 / 60.0, bool dropDemo = false, (int Width, int Height)? screen = null)
+    /// <param name="tutorial">Whether the tutorial is registered as scene 1 (which shows the start screen's "How to play").</param>
+    /// <param name="startScene">The scene the game starts in.</param>
+    public HeadlessGame(Action<GameConfig>? tune = null, double frameTime = 1.0 / 60.0, bool dropDemo = false, (int Width, int Height)? screen = null,
+        bool tutorial = false, int startScene = MainScene.BuildIndex)
     {
         var scenes = new SceneRegistry();
         MainScene.Register(scenes, dropDemo);
+        if (tutorial) TutorialScene.Register(scenes);
         Host = new HeadlessHost(scenes, frameTime);
         if (screen is { } size)
         {
@@ -26,7 +30,7 @@ public sealed class HeadlessGame : IDisposable
             Host.Runtime.ScreenHeight = size.Height;
         }
         tune?.Invoke(GameContent.Config);
-        Host.LoadScene(MainScene.BuildIndex);
+        Host.LoadScene(startScene);
         // Spawned before the entry object's start step, so the start-up injects it like every system;
         // it survives scene loads, so every restart's start-up finds it and injects it afresh.
         var holder = Host.Spawn(nameof(InjectedData), o => o.AddComponent<InjectedData>());
