@@ -15,11 +15,13 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="frameTime">Seconds of one frame of the host.</param>
     /// <param name="dropDemo">Whether boxes rain onto the floor.</param>
     /// <param name="screen">The drawing surface's size in pixels at start-up; the default has the target's shape.</param>
-    public HeadlessGame(Action<GameConfig>? tune = null, double frameTime = 1.0 / 60.0, bool dropDemo = false, (int Width, int Height)? screen = null)
+    /// <param name="input">Given the scripted input, returns what the loop reads instead (an <see cref="Autopilot"/> around it, say).</param>
+    /// <param name="seed">The game's random seed.</param>
+    public HeadlessGame(Action<GameConfig>? tune = null, double frameTime = 1.0 / 60.0, bool dropDemo = false, (int Width, int Height)? screen = null, Func<IInputSource, IInputSource>? input = null, int seed = 12345)
     {
         var scenes = new SceneRegistry();
         MainScene.Register(scenes, dropDemo);
-        Host = new HeadlessHost(scenes, frameTime);
+        Host = new HeadlessHost(scenes, frameTime, seed, input);
         if (screen is { } size)
         {
             Host.Runtime.ScreenWidth = size.Width;
