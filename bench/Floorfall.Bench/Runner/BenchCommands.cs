@@ -14,6 +14,7 @@ internal static class BenchCommands
         new("micro", "the small hot paths under BenchmarkDotNet: steps, queries, tweens, signals, hooks", [BenchArgs.Short], MicroBench.Run),
         new("drive", "scene 0 with eight cars, the player steered in circles and jumping", DriveBench.Run),
         new("game", "scene 0 played by the autopilot with 30 rivals or more: frame against world step, bytes per frame", [BenchArgs.Short], GameBench.Run),
+        new("soak", "the autopilot plays 200 levels in a row: outcomes, heap, leaks, errors, the balance and a chart", [BenchArgs.Short], SoakBench.Run),
         new("restart", "fifty restarts of scene 0: time of one, heap and gen2 after every tenth", RestartBench.Run),
     ];
 }
