@@ -40,6 +40,7 @@ internal static class SoakBench
                     run.Play(play, level);
                     task.Increment(1);
                 }
+                run.Finish(play);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

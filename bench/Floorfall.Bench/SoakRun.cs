@@ -13,15 +13,17 @@ internal sealed class SoakRun(int levels, float levelTime)
     private readonly double[] levelSum = new double[(int)Math.Ceiling((levelTime + 2) / BinSeconds)];
     private readonly int[] levelCount = new int[(int)Math.Ceiling((levelTime + 2) / BinSeconds)];
     private readonly List<double> finals = new();
-    // The physics library keeps a stale reference or two to the last level's bodies until the next
-    // level's first step, so the level that must be gone is the one before the last.
+    // The physics library keeps stale references to the last level's bodies for a while into the
+    // next level, which keep that whole level reachable; the level that must be gone is the one before.
     private readonly List<WeakReference> lastLevel = new();
     private readonly List<WeakReference> levelBefore = new();
+    private double tenthFloor = double.MaxValue;
     private SoakTenth current = new(1);
     private int forcedGen2;
     private int lastGen2;
     private double firstHeap = double.NaN;
     private double lastHeap = double.NaN;
+    private int pendingTenth;
 
     public int Played { get; private set; }
 
@@ -55,7 +57,7 @@ internal sealed class SoakRun(int levels, float levelTime)
     public void Play(AutopilotGame play, int level)
     {
         var host = play.Host;
-        if (!host.RunUntil(() => AutopilotGame.State == EGamestate.Game, StartBudget)) throw new InvalidOperationException($"level {level}: the autopilot did not start it");
+        StartLevel(play, level);
         var game = play.Game;
         var startRecords = game.characters.Count;
         var player = game.characters[0];
@@ -99,7 +101,26 @@ internal sealed class SoakRun(int levels, float levelTime)
         }
         host.Log.Clear();
         Played++;
-        if (level % tenth == 0 || level == levels) CloseTenth(host, level);
+        if (level % tenth == 0 || level == levels) pendingTenth = level;
+    }
+
+    /// <summary>Starts one more level, so the checks of the last tenth are made at the same moment as the others'.</summary>
+    public void Finish(AutopilotGame play) => StartLevel(play, levels + 1);
+
+    /// <summary>
+    /// The heap and the leak checks of a tenth are made once the next level has begun and taken a
+    /// physics step: the physics library keeps a stale reference or two to the last level's bodies
+    /// until then, which would keep that whole level reachable.
+    /// </summary>
+    private void StartLevel(AutopilotGame play, int level)
+    {
+        var host = play.Host;
+        if (!host.RunUntil(() => AutopilotGame.State == EGamestate.Game, StartBudget)) throw new InvalidOperationException($"level {level}: the autopilot did not start it");
+        host.RunFrames(1);
+        tenthFloor = Math.Min(tenthFloor, FullHeap());
+        if (pendingTenth == 0) return;
+        CloseTenth(host, pendingTenth);
+        pendingTenth = 0;
     }
 
     public (double[] Seconds, double[] Level) LevelOverTime()
@@ -115,15 +136,26 @@ internal sealed class SoakRun(int levels, float levelTime)
         return (seconds.ToArray(), mean.ToArray());
     }
 
-    private void CloseTenth(Floorfall.Engine.Testing.HeadlessHost host, int level)
+    /// <summary>The managed heap in MiB after a full collection, which is not counted as the game's.</summary>
+    private double FullHeap()
     {
         var total = GC.CollectionCount(2);
-        var gen2 = total - forcedGen2;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         forcedGen2 += GC.CollectionCount(2) - total;
-        var heap = GC.GetTotalMemory(false) / 1048576.0;
+        return GC.GetTotalMemory(false) / 1048576.0;
+    }
+
+    /// <summary>
+    /// The tenth's heap is the least of its levels' (each taken at the next level's start): how much
+    /// the retained last level weighs varies with its size, the floor under it does not.
+    /// </summary>
+    private void CloseTenth(Floorfall.Engine.Testing.HeadlessHost host, int level)
+    {
+        var gen2 = GC.CollectionCount(2) - forcedGen2;
+        var heap = tenthFloor;
+        tenthFloor = double.MaxValue;
         if (double.IsNaN(firstHeap)) firstHeap = heap;
         lastHeap = heap;
         foreach (var reference in levelBefore)
