@@ -117,7 +117,8 @@ internal sealed class SoakRun(int levels, float levelTime)
         var host = play.Host;
         if (!host.RunUntil(() => AutopilotGame.State == EGamestate.Game, StartBudget)) throw new InvalidOperationException($"level {level}: the autopilot did not start it");
         host.RunFrames(1);
-        tenthFloor = Math.Min(tenthFloor, FullHeap());
+        // The first level's start has no finished level behind it, so it is no fair floor for the rest.
+        if (level > 1) tenthFloor = Math.Min(tenthFloor, FullHeap());
         if (pendingTenth == 0) return;
         CloseTenth(host, pendingTenth);
         pendingTenth = 0;
