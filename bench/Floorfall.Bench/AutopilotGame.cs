@@ -29,13 +29,15 @@ internal sealed class AutopilotGame : IDisposable
 
     public static EGamestate State => Bootstrap.GetCurrentGamestate();
 
+    /// <summary>Rivals still in play: not destroyed and not switched off.</summary>
     public int AliveRivals()
     {
         var alive = 0;
         var characters = Game.characters;
         for (var i = 1; i < characters.Count; i++)
         {
-            if (!characters[i].isDeath) alive++;
+            // A rival absorbed or fused away is switched off; its record may keep isDeath unset.
+            if (!characters[i].isDeath && characters[i].rigidbody.Object.ActiveSelf) alive++;
         }
         return alive;
     }

@@ -25,6 +25,9 @@ public sealed class NPCMovementSystem : GameSystem, IFixedUpdating
         {
             var character = game.characters[i];
             if (character.isJumping || character.isDeath) continue;
+            // A rival fused or absorbed away is switched off but keeps its record, and most records
+            // of a long level are such; its body is out of the world, so it has no floor to probe.
+            if (!character.rigidbody.Object.ActiveSelf) continue;
             var node = character.rigidbody.Node;
             var forward = node.Forward;
             // Only a hole right under the nearest ray ahead can start a jump; on solid ground (nearly
