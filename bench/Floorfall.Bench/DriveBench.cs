@@ -14,19 +14,22 @@ namespace Floorfall.Bench;
 internal static class DriveBench
 {
     private const double FrameTime = 1.0 / 60.0;
-    private const int WarmUpFrames = 3600;
-    private const int MeasuredFrames = 3600;
+    private const int FullFrames = 3600;
+    private const int ShortFrames = 900;
     // 60 px of drag: a circle of about 4.5 s, longer than a tile's whole cycle, so the car always
     // comes back to a floor that has risen again.
     private const float Drag = 60f;
     private const int JumpEvery = 180;
 
-    public static void Run(TextWriter output)
+    public static int Run(TextWriter output, BenchArgs args)
     {
+        args.OnlyKnown(BenchArgs.Short);
+        var warmUpFrames = args.IsShort ? ShortFrames : FullFrames;
+        var measuredFrames = warmUpFrames;
         using var game = new HeadlessGame(frameTime: FrameTime);
         var host = game.Host;
         var timer = host.Spawn("Step Timer").AddComponent<StepTimer>();
-        timer.Times = new Samples(MeasuredFrames * 2);
+        timer.Times = new Samples(measuredFrames * 2);
         Signals.Get<StartSignal>().Dispatch();
         Bootstrap.ChangeGameState(EGamestate.Game, true);
         var characters = game.Game.characters;
@@ -34,13 +37,13 @@ internal static class DriveBench
         for (var i = 1; i < characters.Count; i++) characters[i].rigidbody.Object.AddComponent(new RivalCircler { Index = i });
         var pointer = new PointerScript(host.Pointer, Drag, JumpEvery);
 
-        for (var f = 0; f < WarmUpFrames; f++)
+        for (var f = 0; f < warmUpFrames; f++)
         {
             pointer.Before(f);
             host.Tick(FrameTime);
         }
 
-        var ticks = new Samples(MeasuredFrames);
+        var ticks = new Samples(measuredFrames);
         long bytes = 0;
         var toMicroseconds = 1e6 / Stopwatch.Frequency;
         timer.ResetCounts();
@@ -49,7 +52,7 @@ internal static class DriveBench
         var jumpsBefore = pointer.Jumps;
         var catchesBefore = FallCatcher.Catches;
         timer.Recording = true;
-        for (var f = WarmUpFrames; f < WarmUpFrames + MeasuredFrames; f++)
+        for (var f = warmUpFrames; f < warmUpFrames + measuredFrames; f++)
         {
             pointer.Before(f);
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -61,9 +64,14 @@ internal static class DriveBench
         timer.Recording = false;
 
         var alive = characters.Count(c => !c.isDeath);
-        output.WriteLine($"drive: scene 0, {characters.Count} cars ({alive} still in play), player steered by a {Drag} px drag and tapping to jump every {JumpEvery} frames ({pointer.Jumps - jumpsBefore} taps while measuring), rivals circling; {FallCatcher.Catches - catchesBefore} falls through holes caught and put back on their spawn point while measuring; frame 1/60 s; {MeasuredFrames} measured frames after {WarmUpFrames} warm-up; state {Bootstrap.GetCurrentGamestate()}");
-        output.WriteLine($"      frame (whole tick)    median {ticks.Median,8:F1} us   p95 {ticks.P95,8:F1} us   {bytes / (double)MeasuredFrames,7:F1} B/frame   gen0 collections while measuring {GC.CollectionCount(0) - gcBefore}");
+        output.WriteLine($"drive: scene 0, {characters.Count} cars ({alive} still in play), player steered by a {Drag} px drag and tapping to jump every {JumpEvery} frames ({pointer.Jumps - jumpsBefore} taps while measuring), rivals circling; {FallCatcher.Catches - catchesBefore} falls through holes caught and put back on their spawn point while measuring; frame 1/60 s; {measuredFrames} measured frames after {warmUpFrames} warm-up; state {Bootstrap.GetCurrentGamestate()}");
+        output.WriteLine($"      frame (whole tick)    median {ticks.Median,8:F1} us   p95 {ticks.P95,8:F1} us   {bytes / (double)measuredFrames,7:F1} B/frame   gen0 collections while measuring {GC.CollectionCount(0) - gcBefore}");
         output.WriteLine($"      physics step          median {timer.Times.Median,8:F1} us   p95 {timer.Times.P95,8:F1} us   {timer.Bytes / (double)Math.Max(1, timer.Times.Count),7:F1} B/step");
+        new Summary("drive.frame", Math.Round(ticks.Median, 1), "us", Aim.None).WriteTo(output);
+        new Summary("drive.frame-p95", Math.Round(ticks.P95, 1), "us", Aim.None).WriteTo(output);
+        new Summary("drive.step", Math.Round(timer.Times.Median, 1), "us", Aim.None).WriteTo(output);
+        new Summary("drive.bytes", Math.Round(bytes / (double)measuredFrames, 1), "B/frame", Aim.AtMost(0)).WriteTo(output);
+        return 0;
     }
 
     /// <summary>Holds the pointer one drag to the right of where it went down, letting go for a quick tap now and then.</summary>

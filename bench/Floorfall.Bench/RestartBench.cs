@@ -14,24 +14,29 @@ namespace Floorfall.Bench;
 internal static class RestartBench
 {
     private const int WarmUp = 5;
-    private const int Restarts = 50;
+    private const int FullRestarts = 50;
+    private const int ShortRestarts = 10;
     private const int PlayedFrames = 30;
 
-    public static void Run(TextWriter output)
+    public static int Run(TextWriter output, BenchArgs args)
     {
+        args.OnlyKnown(BenchArgs.Short);
+        var restarts = args.IsShort ? ShortRestarts : FullRestarts;
+        var firstHeap = double.NaN;
+        var lastHeap = double.NaN;
         using var game = new HeadlessGame();
         var host = game.Host;
-        var whole = new Samples(Restarts);
-        var request = new Samples(Restarts);
-        var reload = new Samples(Restarts);
-        var startUp = new Samples(Restarts);
+        var whole = new Samples(restarts);
+        var request = new Samples(restarts);
+        var reload = new Samples(restarts);
+        var startUp = new Samples(restarts);
         var toMilliseconds = 1000.0 / Stopwatch.Frequency;
         var forcedGen2 = 0;
         var lastGen2 = 0;
         var cold = 0.0;
 
-        output.WriteLine($"restart: scene 0 in the headless host, {PlayedFrames} frames of play before each restart, {WarmUp} warm-up restarts, then {Restarts} measured");
-        for (var i = -WarmUp; i < Restarts; i++)
+        output.WriteLine($"restart: scene 0 in the headless host, {PlayedFrames} frames of play before each restart, {WarmUp} warm-up restarts, then {restarts} measured");
+        for (var i = -WarmUp; i < restarts; i++)
         {
             Bootstrap.ChangeGameState(EGamestate.Game, true);
             host.RunFrames(PlayedFrames);
@@ -63,12 +68,19 @@ internal static class RestartBench
             GC.WaitForPendingFinalizers();
             GC.Collect();
             forcedGen2 += GC.CollectionCount(2) - total;
-            output.WriteLine($"  after {i + 1,2} restarts: managed heap {GC.GetTotalMemory(false) / 1048576.0,7:F2} MiB, gen2 collections by the game in these ten: {gen2 - lastGen2}");
+            var heap = GC.GetTotalMemory(false) / 1048576.0;
+            if (double.IsNaN(firstHeap)) firstHeap = heap;
+            lastHeap = heap;
+            output.WriteLine($"  after {i + 1,2} restarts: managed heap {heap,7:F2} MiB, gen2 collections by the game in these ten: {gen2 - lastGen2}");
             lastGen2 = gen2;
         }
         output.WriteLine($"  one restart          median {whole.Median,7:F2} ms   p95 {whole.P95,7:F2} ms   (the very first, cold: {cold:F1} ms)");
         output.WriteLine($"    dispose and save   median {request.Median,7:F2} ms   p95 {request.P95,7:F2} ms");
         output.WriteLine($"    frame and reload   median {reload.Median,7:F2} ms   p95 {reload.P95,7:F2} ms");
         output.WriteLine($"    start-up, frame    median {startUp.Median,7:F2} ms   p95 {startUp.P95,7:F2} ms");
+        new Summary("restart.time", Math.Round(whole.Median, 2), "ms", Aim.None).WriteTo(output);
+        new Summary("restart.time-p95", Math.Round(whole.P95, 2), "ms", Aim.None).WriteTo(output);
+        new Summary("restart.heap-growth", Math.Round((lastHeap - firstHeap) / firstHeap * 100, 1), "%", Aim.AtMost(10)).WriteTo(output);
+        return 0;
     }
 }

@@ -12,29 +12,40 @@ internal static class StartupBench
 {
     private const int Launches = 8;
 
-    public static int Run(TextWriter output)
+    public static int Run(TextWriter output, BenchArgs args)
     {
+        args.OnlyKnown(BenchArgs.Short);
+        var launches = args.IsShort ? 3 : Launches;
         var app = FindApp();
-        if (app is null)
+        var missing = app is null
+            ? "the desktop app is not built (dotnet build -c Release src/Floorfall.Desktop)"
+            : string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "there is no display (run the bench under xvfb-run)"
+                : null;
+        if (missing is not null)
         {
-            Console.Error.WriteLine("startup: build the desktop app first: dotnet build -c Release src/Floorfall.Desktop");
-            return 2;
+            // Not a failure of the bench: the figure cannot be taken here.
+            output.WriteLine($"startup: not measured, {missing}");
+            new Summary("startup.warm", double.NaN, "s", Aim.None).WriteTo(output);
+            return 0;
         }
         var data = Path.Combine(Path.GetTempPath(), "floorfall-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try
         {
-            var warm = new Samples(Launches);
+            var warm = new Samples(launches);
             double cold = 0;
-            for (var i = 0; i < Launches; i++)
+            for (var i = 0; i < launches; i++)
             {
-                var seconds = Launch(app, data);
+                var seconds = Launch(app!, data);
                 if (seconds is null) return 1;
                 if (i == 0) cold = seconds.Value;
                 else warm.Add(seconds.Value);
             }
-            output.WriteLine($"startup: {app} --frames 1, launch to exit after the first drawn frame, {Launches - 1} warm launches");
-            output.WriteLine($"  warm median {warm.Median:F2} s   p95 {warm.P95:F2} s   (the first launch: {cold:F2} s)");
+            output.WriteLine($"startup: {app} --frames 1, launch to exit after the first drawn frame, {launches - 1} warm launches");
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"  warm median {warm.Median:F2} s   p95 {warm.P95:F2} s   (the first launch: {cold:F2} s)"));
+            new Summary("startup.warm", Math.Round(warm.Median, 2), "s", Aim.None).WriteTo(output);
+            new Summary("startup.cold", Math.Round(cold, 2), "s", Aim.None).WriteTo(output);
             return 0;
         }
         finally

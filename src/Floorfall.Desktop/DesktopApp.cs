@@ -43,7 +43,10 @@ public static class DesktopApp
         var scenes = new SceneRegistry();
         var keyPresses = new KeyPresses();
         using var window = options.Headless ? null : new RaylibInput(keyPresses);
-        var runtime = new Runtime(session.Input(window is null ? new NoInput() : window), scenes);
+        IInputSource hand = window is null ? new NoInput() : window;
+        // The autopilot replaces the window's pointer before a recording sees it, so its runs replay.
+        if (options.Autopilot) hand = new Autopilot(hand, session.Seed);
+        var runtime = new Runtime(session.Input(hand), scenes);
         if (session.Apply(out refused) is not { } dropDemo)
         {
             Console.Error.WriteLine($"Floorfall: {refused}");

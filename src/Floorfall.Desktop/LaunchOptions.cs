@@ -21,6 +21,7 @@ public sealed record LaunchOptions
           --record FILE      write every frame's time and input to FILE, to replay the run
           --replay FILE      play a recording back (its seed and settings; the window's input is ignored)
           --headless         run without a window, as fast as it goes, at 60 frames a second of game
+          --autopilot        let the game play itself through the pointer (with --seed, repeatably)
           --help             show this text
 
         In the window: F3 shows frame statistics, F11 or Alt+Enter toggles fullscreen,
@@ -60,6 +61,8 @@ public sealed record LaunchOptions
     public string? Replay { get; init; }
 
     public bool Headless { get; init; }
+
+    public bool Autopilot { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with <paramref name="error"/> saying which.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -102,6 +105,9 @@ public sealed record LaunchOptions
                     break;
                 case "--headless" when inline is null:
                     options = options with { Headless = true };
+                    break;
+                case "--autopilot" when inline is null:
+                    options = options with { Autopilot = true };
                     break;
                 case "--record":
                     if (!TakeValue(name, out var record)) return Fail(out error);
@@ -174,6 +180,7 @@ public sealed record LaunchOptions
         {
             { Record: not null, Replay: not null } => "--record and --replay cannot be used together",
             { Replay: not null, Seed: not null } => "--replay brings its own seed; leave out --seed",
+            { Replay: not null, Autopilot: true } => "--replay plays its recorded input; leave out --autopilot",
             { Headless: true, Screenshot: not null } => "--headless has no window to take a --screenshot of",
             { Headless: true, RendererDemo: true } => "--headless runs the game, not the renderer's showcase",
             // A recording's header does not say which scene it was made in; a replay always plays scene 0.

@@ -52,6 +52,9 @@ public sealed partial class PhysicsWorld
     /// <summary>While off, physics-step hooks still run but the world does not step and nothing is reported.</summary>
     public bool AutoSimulation { get; set; } = true;
 
+    /// <summary>Stopwatch ticks spent inside the Jitter2 world's own step since the world was made: what the bench sets a frame against.</summary>
+    public long WorldStepTicks { get; private set; }
+
     internal void Step(float dt)
     {
         if (!AutoSimulation || disposed) return;
@@ -60,7 +63,9 @@ public sealed partial class PhysicsWorld
             SyncFromNodes();
             // Single-threaded: the step is a fraction of a millisecond, and the filters and
             // contact callbacks then need no locks.
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             world.Step(dt, multiThread: false);
+            WorldStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             WriteBackPoses();
             TakeDepartures();
             CollectTriggerReports();

@@ -25,9 +25,16 @@ public sealed class NPCMovementSystem : GameSystem, IFixedUpdating
         {
             var character = game.characters[i];
             if (character.isJumping || character.isDeath) continue;
+            // A rival fused or absorbed away is switched off but keeps its record, and most records
+            // of a long level are such; its body is out of the world, so it has no floor to probe.
+            if (!character.rigidbody.Object.ActiveSelf) continue;
             var node = character.rigidbody.Node;
+            var forward = node.Forward;
+            // Only a hole right under the nearest ray ahead can start a jump; on solid ground (nearly
+            // always) that one ray settles it, and the full probe of three directions is skipped.
+            if (!IsHole(FirstRayOrigin(character, forward))) continue;
             var right = node.Right;
-            RaycastDirection(character, node.Forward, out var ahead, out _, out var aheadChecks, out _);
+            RaycastDirection(character, forward, out var ahead, out _, out var aheadChecks, out _);
             RaycastDirection(character, right, out var rightHole, out _, out _, out _);
             RaycastDirection(character, -right, out var leftHole, out _, out _, out _);
             var sidesClear = SideClear(rightHole) && SideClear(leftHole);
@@ -47,6 +54,7 @@ public sealed class NPCMovementSystem : GameSystem, IFixedUpdating
         for (var k = 0; k < maxRays; k++)
         {
             var origin = start + direction * (rayStep * (k + 1));
+            // Ray 0's origin is FirstRayOrigin's; the two must stay the same point.
             if (IsHole(origin))
             {
                 if (indexBeforeEmpty == -1) indexBeforeEmpty = k;
@@ -62,6 +70,9 @@ public sealed class NPCMovementSystem : GameSystem, IFixedUpdating
             checks++;
         }
     }
+
+    private Vector3 FirstRayOrigin(Character character, Vector3 direction) =>
+        character.rigidbody.Position + direction * rayOffset + RayLift + direction * rayStep;
 
     private bool SideClear(int firstHole) => firstHole == -1 || firstHole > safeRaySideBeforeJump;
 

@@ -17,13 +17,15 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="screen">The drawing surface's size in pixels at start-up; the default has the target's shape.</param>
     /// <param name="tutorial">Whether the tutorial is registered as scene 1 (which shows the start screen's "How to play").</param>
     /// <param name="startScene">The scene the game starts in.</param>
+    /// <param name="input">Given the scripted input, returns what the loop reads instead (an <see cref="Autopilot"/> around it, say).</param>
+    /// <param name="seed">The game's random seed.</param>
     public HeadlessGame(Action<GameConfig>? tune = null, double frameTime = 1.0 / 60.0, bool dropDemo = false, (int Width, int Height)? screen = null,
-        bool tutorial = false, int startScene = MainScene.BuildIndex)
+        bool tutorial = false, int startScene = MainScene.BuildIndex, Func<IInputSource, IInputSource>? input = null, int seed = 12345)
     {
         var scenes = new SceneRegistry();
         MainScene.Register(scenes, dropDemo);
         if (tutorial) TutorialScene.Register(scenes);
-        Host = new HeadlessHost(scenes, frameTime);
+        Host = new HeadlessHost(scenes, frameTime, seed, input);
         if (screen is { } size)
         {
             Host.Runtime.ScreenWidth = size.Width;

@@ -86,13 +86,16 @@ public sealed class GroundProbeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void Rivals_in_the_air_and_destroyed_rivals_are_not_probed(bool jumping, bool dead)
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    // A rival fused away is switched off with its destroyed flag unset: no jump, and no puff where it was.
+    [InlineData(false, false, true)]
+    public void Rivals_in_the_air_destroyed_or_switched_off_are_not_probed(bool jumping, bool dead, bool switchedOff)
     {
         Open('F', [0], Hole.Missing);
         rival.isJumping = jumping;
         rival.isDeath = dead;
+        if (switchedOff) rival.rigidbody.Object.SetActive(false);
 
         probe.OnFixedUpdate();
 

@@ -1,0 +1,46 @@
+using Floorfall.Engine;
+using Tavon;
+
+namespace Floorfall.Bench;
+
+/// <summary>Scene 0 in the headless host with the autopilot at the pointer and a level time of the bench's choosing.</summary>
+internal sealed class AutopilotGame : IDisposable
+{
+    public const double FrameTime = 1.0 / 60.0;
+
+    public AutopilotGame(float levelSeconds, int seed)
+    {
+        Autopilot? pilot = null;
+        Headless = new HeadlessGame(
+            config => Array.Find(config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = levelSeconds,
+            FrameTime,
+            input: scripted => pilot = new Autopilot(scripted, seed),
+            seed: seed);
+        Pilot = pilot!;
+    }
+
+    public HeadlessGame Headless { get; }
+
+    public Autopilot Pilot { get; }
+
+    public Floorfall.Engine.Testing.HeadlessHost Host => Headless.Host;
+
+    public GameData Game => Headless.Game;
+
+    public static EGamestate State => Bootstrap.GetCurrentGamestate();
+
+    /// <summary>Rivals still in play: not destroyed and not switched off.</summary>
+    public int AliveRivals()
+    {
+        var alive = 0;
+        var characters = Game.characters;
+        for (var i = 1; i < characters.Count; i++)
+        {
+            // A rival absorbed or fused away is switched off; its record may keep isDeath unset.
+            if (!characters[i].isDeath && characters[i].rigidbody.Object.ActiveSelf) alive++;
+        }
+        return alive;
+    }
+
+    public void Dispose() => Headless.Dispose();
+}

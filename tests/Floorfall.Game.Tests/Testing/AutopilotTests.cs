@@ -1,0 +1,108 @@
+using Floorfall.Engine.Testing;
+using Tavon;
+
+namespace Floorfall.Game.Tests.Testing;
+
+/// <summary>The autopilot on the real scene 0, playing only through the pointer a player's mouse would give.</summary>
+public sealed class AutopilotTests
+{
+    private static Action<GameConfig> LevelTime(float seconds) =>
+        config => Array.Find(config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = seconds;
+
+    private static bool InState(EGamestate state) => Bootstrap.GetCurrentGamestate() == state;
+
+    [Fact]
+    public void It_starts_plays_and_restarts_level_after_level_through_the_buttons_without_an_error()
+    {
+        Autopilot? pilot = null;
+        using var scene = new HeadlessGame(LevelTime(8f), input: s => pilot = new Autopilot(s, 1));
+
+        for (var level = 0; level < 3; level++)
+        {
+            Assert.True(scene.RunUntil(() => InState(EGamestate.Game), 5), $"level {level} was not started");
+            Assert.True(scene.RunUntil(() => InState(EGamestate.Finish), 20), $"level {level} did not end");
+            Assert.True(scene.RunUntil(() => InState(EGamestate.TapTapToStart), 5), $"level {level}'s finish button was not tapped");
+        }
+
+        Assert.Equal(6, pilot!.ButtonTaps);
+        Assert.Empty(scene.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void It_steers_by_dragging_from_where_it_pressed_and_the_car_turns_toward_a_rival_of_its_level()
+    {
+        Autopilot? pilot = null;
+        using var scene = new HeadlessGame(LevelTime(30f), input: s => pilot = new Autopilot(s, 2));
+        scene.HoldRivals();
+        Assert.True(scene.RunUntil(() => InState(EGamestate.Game), 5));
+        var player = scene.Game.characters[0];
+        var prey = scene.Game.characters[1];
+        // One rival of the player's level, well to the car's right; every other car out of play.
+        scene.KeepCars((1, true, false), (1, false, false));
+        prey.rigidbody.Node.Position = player.rigidbody.Position + player.rigidbody.Node.Right * 10f + player.rigidbody.Node.Forward * 12f;
+        var before = HeadingError(player, prey);
+        var draggedRight = false;
+
+        var best = before;
+        scene.RunUntil(() => (draggedRight |= scene.Host.Runtime.Pointer is { Held: true } p && p.Position.X > 300f) && (best = Math.Min(best, HeadingError(player, prey))) < 10f, 3);
+
+        Assert.True(draggedRight, "the pointer was never dragged to the right of the middle");
+        Assert.True(best < 10f, $"heading error {before:F0} degrees at the start, at best {best:F0} after");
+    }
+
+    /// <summary>Degrees between where the car points and where the other car is, on the ground.</summary>
+    private static float HeadingError(Character car, Character other)
+    {
+        var forward = car.rigidbody.Node.Forward;
+        var to = other.rigidbody.Position - car.rigidbody.Position;
+        var angle = MathF.Atan2((forward.X * to.Z) - (forward.Z * to.X), (forward.X * to.X) + (forward.Z * to.Z));
+        return MathF.Abs(angle) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public void A_narrow_gap_ahead_gets_a_quick_click_and_the_car_jumps_it()
+    {
+        Autopilot? pilot = null;
+        using var scene = new HeadlessGame(LevelTime(30f), input: s => pilot = new Autopilot(s, 3));
+        scene.HoldRivals();
+        Assert.True(scene.RunUntil(() => InState(EGamestate.Game), 5));
+        scene.KeepCars((1, true, false));
+        var player = scene.Game.characters[0];
+        // The first tile ahead of the car's nose drops away.
+        var probe = Bootstrap.GetSystem<NPCMovementSystem>();
+        var ahead = player.rigidbody.Position + player.rigidbody.Node.Forward * (probe.rayOffset + probe.rayStep);
+        var tile = NearestTile(scene, ahead);
+        tile.Node.Position += new Vector3(0, -20f, 0);
+
+        Assert.True(scene.RunUntil(() => player.isJumping, 1), "the car did not jump");
+        Assert.Equal(1, pilot!.Jumps);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_level()
+    {
+        Assert.Equal(PlayOnce(seed: 4), PlayOnce(seed: 4));
+    }
+
+    private static string PlayOnce(int seed)
+    {
+        using var scene = new HeadlessGame(LevelTime(5f), input: s => new Autopilot(s, seed));
+        Assert.True(scene.RunUntil(() => InState(EGamestate.Game), 5));
+        Assert.True(scene.RunUntil(() => InState(EGamestate.Finish), 10));
+        return LevelSummary.Describe("end", scene.Game, 0, scene.Host.Scene);
+    }
+
+    private static SceneObject NearestTile(HeadlessGame scene, Vector3 point)
+    {
+        var cells = scene.Cells;
+        var best = cells.GetChild(0);
+        for (var i = 1; i < cells.ChildCount; i++)
+        {
+            var tile = cells.GetChild(i);
+            if (Flat(tile.Position - point) < Flat(best.Position - point)) best = tile;
+        }
+        return best.Object;
+    }
+
+    private static float Flat(Vector3 v) => (v.X * v.X) + (v.Z * v.Z);
+}
