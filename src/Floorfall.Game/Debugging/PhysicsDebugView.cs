@@ -31,6 +31,10 @@ public sealed class PhysicsDebugView : Component
         ArgumentNullException.ThrowIfNull(list);
         list.Clear();
         ColliderDebugFiller.Fill(list, Scenes.Active, records.Game);
-        if (records.Game is { } game) Rivals.Fill(list, game);
+        if (records.Game is not { } game) return;
+        RivalProbeSettings? probes = Bootstrap.systems.TryGetValue(typeof(NPCMovementSystem), out var steering)
+            ? RivalProbeSettings.Of((NPCMovementSystem)steering)
+            : null;
+        Rivals.Fill(list, game, probes);
     }
 }
