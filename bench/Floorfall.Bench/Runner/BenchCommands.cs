@@ -13,6 +13,7 @@ internal static class BenchCommands
         new("arena", "scene 0's arena frame by frame, with tiles cycling and without", [BenchArgs.Short], ArenaBench.Run),
         new("micro", "the small hot paths under BenchmarkDotNet: steps, queries, tweens, signals, hooks", [BenchArgs.Short], MicroBench.Run),
         new("drive", "scene 0 with eight cars, the player steered in circles and jumping", DriveBench.Run),
+        new("extras", "a level with the sound cues on against off, and the debug view on against off with 8 and 30 cars", [BenchArgs.Short], ExtrasBench.Run),
         new("restart", "fifty restarts of scene 0: time of one, heap and gen2 after every tenth", RestartBench.Run),
     ];
 }
