@@ -16,6 +16,7 @@ internal static class BenchCommands
         new("game", "scene 0 played by the autopilot with 30 rivals or more: frame against world step, bytes per frame", [BenchArgs.Short], GameBench.Run),
         new("soak", "the autopilot plays 200 levels in a row: outcomes, heap, leaks, errors, the balance and a chart", [BenchArgs.Short], SoakBench.Run),
         new("fuzz", "100,000 hostile input events on scene 0: pointer in and out of the window, keys, resizes, time scales", [BenchArgs.Short], FuzzBench.Run),
+        new("extras", "a level with the sound cues on against off, and the debug view on against off with 8 and 30 cars", [BenchArgs.Short], ExtrasBench.Run),
         new("restart", "fifty restarts of scene 0: time of one, heap and gen2 after every tenth", [BenchArgs.Short], RestartBench.Run),
         new("startup", "the desktop app's launch to its first drawn frame (needs a display and a Release build)", [BenchArgs.Short], StartupBench.Run),
     ];

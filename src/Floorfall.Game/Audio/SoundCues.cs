@@ -131,23 +131,38 @@ public sealed class SoundCues : Component
         if (!inLevel || player.isDeath)
         {
             StopHum();
+            speed = 0f;
+            return;
+        }
+        Hum();
+    }
+
+    /// <summary>
+    /// The player's ground speed, taken once per physics step: the car is driven by moving its node
+    /// each step (its body's velocity says nothing about that), and frames without a step or with
+    /// two would make a per-frame reading stutter.
+    /// </summary>
+    protected override void OnPhysicsStep()
+    {
+        if (records.Game is not { } game || game.characters.Count == 0 || game.characters[0].rigidbody is not { } body || game.characters[0].isDeath)
+        {
             havePlayerPosition = false;
             return;
         }
-        Hum(player.rigidbody.Node.Position);
-    }
-
-    private void Hum(Vector3 position)
-    {
-        var dt = Time.DeltaTime;
+        var position = body.Node.Position;
+        var dt = Time.FixedDeltaTime;
         if (havePlayerPosition && dt > 0f)
         {
             var moved = new Vector2(position.X - lastPlayerPosition.X, position.Z - lastPlayerPosition.Z).Length() / dt;
-            // Smoothed, so the pitch glides instead of stepping with every physics step.
+            // Smoothed, so the pitch glides; a teleport (a restart, a respawn) is capped.
             speed += (Math.Min(moved, 40f) - speed) * 0.15f;
         }
         lastPlayerPosition = position;
         havePlayerPosition = true;
+    }
+
+    private void Hum()
+    {
         var moveSpeed = records.Config?.GetValue(EGameValue.MoveSpeed) ?? 7f;
         HumPitch = Math.Clamp(0.6f + 0.6f * speed / Math.Max(1f, moveSpeed), 0.5f, 2f);
         Audio.Loop(bank.EngineHum, HumLoudness, HumPitch);

@@ -22,5 +22,8 @@ public static class DebugColors
 
     public static Color DangerSphere { get; } = Color.FromBytes(255, 150, 40);
 
+    /// <summary>From a rival to the vehicle it is chasing or fleeing.</summary>
+    public static Color TargetLine { get; } = Color.FromBytes(255, 90, 220);
+
     public static Color Label { get; } = Color.White;
 }

@@ -12,6 +12,8 @@ public sealed class PhysicsDebugView : Component
 {
     public SceneRecords records = null!;
 
+    private readonly List<BoxCollider> colliders = new();
+
     public RivalDebugFiller Rivals { get; } = new();
 
     protected override void OnLateFrame()
@@ -30,7 +32,11 @@ public sealed class PhysicsDebugView : Component
     {
         ArgumentNullException.ThrowIfNull(list);
         list.Clear();
-        ColliderDebugFiller.Fill(list, Scenes.Active, records.Game);
-        if (records.Game is { } game) Rivals.Fill(list, game);
+        ColliderDebugFiller.Fill(list, Scenes.Active, records.Game, colliders);
+        if (records.Game is not { } game) return;
+        RivalProbeSettings? probes = Bootstrap.systems.TryGetValue(typeof(NPCMovementSystem), out var steering)
+            ? RivalProbeSettings.Of((NPCMovementSystem)steering)
+            : null;
+        Rivals.Fill(list, game, probes);
     }
 }

@@ -2,43 +2,64 @@ using Tavon;
 
 /// <summary>
 /// The rivals' part of the debug view: each probe's downward rays (green to where they hit
-/// ground, red all the way down over a hole), each rival's danger sphere, and a label with its
-/// current state and target. The drawing is here; what a rival is doing is read by
-/// <see cref="Fill"/>, which the rivals' classes complete once they exist (see the notes there).
+/// ground, red all the way down over a hole), each rival's danger sphere, a line to the vehicle it
+/// is chasing or fleeing, and a label with its current state and that target.
 /// </summary>
 public sealed class RivalDebugFiller
 {
-    /// <summary>The probe shape; null draws no rays (the steering system's values go here).</summary>
-    public RivalProbeSettings? Probes { get; set; }
+    private static readonly Vector3 LabelLift = new(0, 2.2f, 0);
 
-    /// <summary>The danger sphere's radius (the escape transition's); 0 draws no sphere.</summary>
-    public float DangerRadius { get; set; }
+    // A label's text is made again only when the rival's state or target changes.
+    private readonly Dictionary<Character, (string State, Node? Target, string Text)> labels = new();
+    private GameData? labelsOf;
 
     /// <summary>
-    /// Draws every living rival (records 1 and up). What each rival shows:
-    /// rays for its forward, right and left probes when <see cref="Probes"/> is set; its danger
-    /// sphere when <see cref="DangerRadius"/> is above 0; and a label from <paramref name="describe"/>
-    /// (its state, such as "chase", and its target line), or its name while nothing describes it.
+    /// Draws every living rival (records 1 and up): rays for its forward, right and left probes when
+    /// <paramref name="probes"/> is given; the danger sphere of its escape transition; and, from its
+    /// mind, the target line and the label ("chase -> You": the name over the target car).
     /// </summary>
-    public void Fill(DebugDrawList list, GameData game, Func<Character, string>? describe = null)
+    public void Fill(DebugDrawList list, GameData game, RivalProbeSettings? probes)
     {
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(game);
+        if (!ReferenceEquals(game, labelsOf))
+        {
+            labels.Clear();
+            labelsOf = game;
+        }
         for (var i = 1; i < game.characters.Count; i++)
         {
             var rival = game.characters[i];
             if (rival.isDeath || rival.rigidbody is not { } body || !body.Object.ActiveInHierarchy) continue;
             var node = body.Node;
-            if (Probes is { } probes)
+            if (probes is { } shape)
             {
-                AddProbe(list, game, node.Position, node.Forward, probes);
-                AddProbe(list, game, node.Position, node.Right, probes);
-                AddProbe(list, game, node.Position, -node.Right, probes);
+                AddProbe(list, game, node.Position, node.Forward, shape);
+                AddProbe(list, game, node.Position, node.Right, shape);
+                AddProbe(list, game, node.Position, -node.Right, shape);
             }
-            if (DangerRadius > 0) list.Sphere(node.Position, DangerRadius, DebugColors.DangerSphere);
-            list.Label(node.Position + new Vector3(0, 2.2f, 0), describe?.Invoke(rival) ?? rival.Name ?? body.Object.Name, DebugColors.Label);
+            if (body.Object.GetComponent<StartEscapeTransition>() is { _radius: > 0 } escape)
+            {
+                list.Sphere(node.Position, escape._radius, DebugColors.DangerSphere);
+            }
+            var mind = body.Object.GetComponent<EnemyStateMachine>();
+            var stateName = mind is { Enabled: true } ? NameOf(mind.CurrentState) : "held";
+            var target = mind?.Target is { } aim && aim.IsAlive() ? aim : null;
+            if (target is not null) list.Line(node.Position, target.Position, DebugColors.TargetLine);
+            list.Label(node.Position + LabelLift, LabelOf(rival, stateName, target), DebugColors.Label);
         }
     }
+
+    /// <summary>What a rival's state is called in the view; "none" before its mind has taken its first state (a rival whose mind is off is "held").</summary>
+    public static string NameOf(State? state) => state switch
+    {
+        EnemyStartState => "rest",
+        EnemyFindState => "find",
+        EnemyChaseState => "chase",
+        EnemyEscapeState => "escape",
+        null => "none",
+        _ => state.GetType().Name,
+    };
 
     /// <summary>
     /// One probe as the steering system casts it: ray k starts at the body's position + direction ×
@@ -63,6 +84,14 @@ public sealed class RivalDebugFiller
                 list.Line(origin, down, DebugColors.RayHole);
             }
         }
+    }
+
+    private string LabelOf(Character rival, string stateName, Node? target)
+    {
+        if (labels.TryGetValue(rival, out var known) && string.Equals(known.State, stateName, StringComparison.Ordinal) && ReferenceEquals(known.Target, target)) return known.Text;
+        var text = target is null ? stateName : $"{stateName} -> {target.Object.Name}";
+        labels[rival] = (stateName, target, text);
+        return text;
     }
 
     private static bool IsDownTile(RaycastHit hit, GameData game) =>

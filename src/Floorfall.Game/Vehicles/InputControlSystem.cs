@@ -2,7 +2,9 @@ using Tavon;
 
 /// <summary>
 /// Turns the pointer into the player's steering: the sideways distance from where the press began,
-/// 150 pixels to a unit, up to full lock at 525 pixels either way.
+/// 150 pixels to a unit, up to full lock at 525 pixels either way. The steering keys and the pad's
+/// stick feed the same amount while they are used (see <see cref="SteeringKeys"/>), and hand it
+/// back straight when they let go; while they are not used the pointer's amount is left alone.
 /// </summary>
 public sealed class InputControlSystem : GameSystem, IUpdating
 {
@@ -11,6 +13,8 @@ public sealed class InputControlSystem : GameSystem, IUpdating
 
     public float maxDelta;
     public Vector2 touchPosition;
+
+    private readonly SteeringKeys keys = new();
 
     public void OnUpdate()
     {
@@ -29,5 +33,8 @@ public sealed class InputControlSystem : GameSystem, IUpdating
         {
             player.rotationValue = 0f;
         }
+        // Real seconds: the ramp to full lock feels the same in a slow-motion moment.
+        keys.Update(Input.Keyboard, Input.Pad, Time.UnscaledDeltaTime);
+        if (keys.IsSteering || keys.Released) player.rotationValue = keys.Amount;
     }
 }

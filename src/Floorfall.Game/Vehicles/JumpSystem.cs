@@ -1,7 +1,7 @@
 using Tavon;
 
 /// <summary>
-/// Carries out every jump: the player's from a short tap, a rival's on its signal. Sets the
+/// Carries out every jump: the player's from a short tap, Space or the pad's south button, a rival's on its signal. Sets the
 /// world's gravity, keeps airborne cars from steering, and lands a car when it touches a tile.
 /// </summary>
 public sealed class JumpSystem : GameSystem, IIniting, IUpdating
@@ -54,6 +54,10 @@ public sealed class JumpSystem : GameSystem, IIniting, IUpdating
             framesFromTouch++;
         }
         else if (pointer.Released && framesFromTouch <= framesBeforeJumpEnds && game.characters.Count > 0 && !game.characters[0].isJumping)
+        {
+            Jump(0);
+        }
+        else if (ConfirmKeys.Jumped(Input.Keyboard, Input.Pad) && game.characters.Count > 0 && !game.characters[0].isJumping)
         {
             Jump(0);
         }

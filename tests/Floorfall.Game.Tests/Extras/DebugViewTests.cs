@@ -1,4 +1,5 @@
 using Floorfall.Engine.Testing;
+using Floorfall.Game.Tests.UI;
 using Tavon;
 
 namespace Floorfall.Game.Tests.Extras;
@@ -61,40 +62,97 @@ public sealed class DebugViewTests : IDisposable
 
         PressF4();
 
-        var drawn = Assert.Single(List.Boxes, b => b.Color == DebugColors.Body);
-        Assert.Equal(new Vector3(4, 5, -2), drawn.Center);
+        // The crate is one more moving body beside the cars.
+        var bodies = Host.Scene.FindAll<BoxCollider>().Count(c => c.AttachedRigidbody is not null && !c.IsTrigger);
+        Assert.Equal(bodies, CountOf(DebugColors.Body));
+        var drawn = Assert.Single(List.Boxes, b => b.Center == new Vector3(4, 5, -2));
+        Assert.Equal(DebugColors.Body, drawn.Color);
         Assert.Equal(new Vector3(1, 1, 1.5f), drawn.HalfSize);
-        Assert.Same(box, Host.Scene.FindAll<Rigidbody>().Single().Object);
+        Assert.Contains(box.GetComponent<BoxCollider>()!, Host.Scene.FindAll<BoxCollider>());
+    }
+
+    /// <summary>The first rival alone with the player, put on the middle of the floor facing +z.</summary>
+    private Character RivalInTheMiddle()
+    {
+        scene.KeepCars((1f, true, false), (1f, false, false));
+        var rival = scene.Game.characters[1];
+        rival.rigidbody.Node.Position = new Vector3(0, 0.8f, 0);
+        rival.rigidbody.Node.Rotation = Quaternion.Identity;
+        // The rival's mind takes its first state in its first frame.
+        Host.RunFrames(1);
+        return rival;
     }
 
     [Fact]
-    public void A_rival_shows_its_rays_hitting_ground_or_falling_through_holes_its_danger_sphere_and_its_label()
+    public void A_rival_shows_its_rays_hitting_ground_or_falling_through_holes_its_danger_sphere_and_its_state()
     {
-        // A rival in the middle of the floor, facing +z, with the tile under its second forward ray down.
-        var rival = Host.Spawn("Rival 1", o =>
-        {
-            o.Node.Position = new Vector3(0, 0.6f, 0);
-            o.AddComponent<Rigidbody>().UseGravity = false;
-        });
-        scene.Game.characters.Add(new Character { isPlayer = true });
-        scene.Game.characters.Add(new Character { rigidbody = rival.GetComponent<Rigidbody>()!, Name = "Rival 1" });
-        var probe = new RivalProbeSettings(RayOffset: 0.5f, RayStep: 3f, DownDistance: 3f, MaxRays: 4, Mask: ~0);
-        var holeAt = rival.Node.Position + new Vector3(0, 0, 0.5f + 3f * 2);
-        Physics.Raycast(holeAt + Vector3.UnitY, -Vector3.UnitY, 5, ~0, out var under);
+        var rival = RivalInTheMiddle();
+        // A sparse probe, so each forward ray lands on a tile of its own; the second one's tile is down.
+        var probe = new RivalProbeSettings(RayOffset: 0.5f, RayStep: 3f, DownDistance: 3f, MaxRays: 4, Mask: GameLayers.TileMask);
+        var holeAt = rival.rigidbody.Node.Position + new Vector3(0, 0, 0.5f + 3f * 2);
+        Physics.Raycast(holeAt + Vector3.UnitY, -Vector3.UnitY, 5, GameLayers.TileMask, out var under);
         scene.Game.cellDictionary[under.Node.Parent!].SetDown(true);
-        var view = Host.Scene.FindFirst<PhysicsDebugView>()!;
-        view.Rivals.Probes = probe;
-        view.Rivals.DangerRadius = 4f;
 
-        PressF4();
-        view.Refill(List);
+        List.Clear();
+        new RivalDebugFiller().Fill(List, scene.Game, probe);
 
         // Three probes of four rays; only forward ray 1 is over the dropped tile.
         Assert.Equal(12, List.Lines.Count);
         var forward = List.Lines.Where(l => MathF.Abs(l.From.X) < 1e-3f && l.From.Z > 0).OrderBy(l => l.From.Z).ToArray();
         Assert.Equal([DebugColors.RayHit, DebugColors.RayHole, DebugColors.RayHit, DebugColors.RayHit], forward.Select(l => l.Color));
         Assert.Equal(3f, forward[1].From.Y - forward[1].To.Y, 3);
-        Assert.Contains(List.Spheres, s => s.Color == DebugColors.DangerSphere && s.Radius == 4f);
-        Assert.Contains(List.Labels, l => l.Text == "Rival 1");
+        Assert.All(forward.Where(l => l.Color == DebugColors.RayHit), l => Assert.Equal(0.3f, l.To.Y, 2));
+        var sphere = Assert.Single(List.Spheres, s => s.Color == DebugColors.DangerSphere);
+        Assert.Equal(RivalContent.EscapeRadius, sphere.Radius);
+        // On the start screen every rival rests.
+        Assert.Equal("rest", Assert.Single(List.Labels).Text);
+    }
+
+    [Fact]
+    public void F4_draws_each_rival_with_the_probes_its_steering_casts()
+    {
+        scene.KeepCars((1f, true, false), (1f, false, false), (1f, false, false));
+
+        PressF4();
+
+        // The steering system's twelve rays ahead and to each side, for both rivals, and a label each.
+        Assert.Equal(2 * 3 * 12, List.Lines.Count(l => l.Color == DebugColors.RayHit || l.Color == DebugColors.RayHole));
+        Assert.Equal(2, List.Labels.Count);
+        Assert.Equal(2, List.Spheres.Count(s => s.Color == DebugColors.DangerSphere));
+    }
+
+    [Fact]
+    public void A_rival_fleeing_a_stronger_car_is_labelled_with_its_escape_and_a_line_to_the_threat()
+    {
+        var rival = RivalInTheMiddle();
+        var player = scene.Game.characters[0];
+        player.upgrageLevel = 3;
+        player.CharComp.Level = 3;
+        player.rigidbody.Node.Position = new Vector3(-4, 0.8f, -2);
+        var mind = rival.rigidbody.Object.GetComponent<EnemyStateMachine>()!;
+        Host.TapOn(UIManager.GetUIScreen<TapToStartUIScreen>().tapToStartButton);
+        PressF4();
+
+        Assert.True(scene.RunUntil(() => mind.CurrentState is EnemyEscapeState, 2));
+        Host.RunFrames(1);
+
+        // The rival's search for a partner of its level may have brought in a second rival.
+        var over = rival.rigidbody.Node.Position + new Vector3(0, 2.2f, 0);
+        Assert.Equal("escape -> You", Assert.Single(List.Labels, l => l.Position == over).Text);
+        var line = Assert.Single(List.Lines, l => l.Color == DebugColors.TargetLine && l.From == rival.rigidbody.Node.Position);
+        Assert.Equal(player.rigidbody.Node.Position, line.To);
+    }
+
+    [Fact]
+    public void A_rival_whose_mind_is_off_is_labelled_held_and_draws_no_target_line()
+    {
+        RivalInTheMiddle();
+        scene.HoldRivals();
+        Host.TapOn(UIManager.GetUIScreen<TapToStartUIScreen>().tapToStartButton);
+
+        PressF4();
+
+        Assert.Equal("held", Assert.Single(List.Labels).Text);
+        Assert.DoesNotContain(List.Lines, l => l.Color == DebugColors.TargetLine);
     }
 }

@@ -139,18 +139,27 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(EGamestate.TapTapToStart, Bootstrap.GetCurrentGamestate());
     }
 
-    [Fact]
-    public void A_restart_from_a_paused_level_starts_the_new_scene_running()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void A_restart_from_a_paused_level_starts_the_new_scene_running_at_normal_speed(float scaleInForce)
     {
         EnterLevel();
-        Time.TimeScale = 0.5f;
+        Time.TimeScale = scaleInForce;
         PressP();
 
         Bootstrap.GameRestart(0);
         Host.RunFrames(2);
 
+        // A restart always starts at normal speed, paused or in slow motion before it.
         Assert.False(Time.Paused);
-        Assert.Equal(0.5f, Time.TimeScale);
+        Assert.Equal(1f, Time.TimeScale);
         Assert.False(Host.Scene.FindFirst<PauseController>()!.IsPaused);
+        EnterLevel();
+        var player = scene.Game.characters[0].rigidbody.Node;
+        var (clock, start) = (Time.SinceStart, player.Position.Z);
+        Host.Advance(0.5);
+        Assert.InRange(Time.SinceStart - clock, 0.45f, 0.55f);
+        Assert.True(player.Position.Z > start + 1f);
     }
 }

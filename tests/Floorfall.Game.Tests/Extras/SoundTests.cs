@@ -72,22 +72,41 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(["jump"], device.Played);
     }
 
-    [Fact]
-    public void The_engine_hum_plays_during_a_level_rises_with_speed_and_stops_on_pause()
+    private float[] HumOver(int frames)
     {
-        var car = Host.Spawn("Player Car", o => o.AddComponent<Rigidbody>().UseGravity = false);
-        scene.Game.characters.Add(new Character { rigidbody = car.GetComponent<Rigidbody>()!, isPlayer = true });
+        var pitches = new float[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            Host.RunFrames(1);
+            pitches[i] = Cues.HumPitch;
+        }
+        return pitches;
+    }
+
+    [Fact]
+    public void The_engine_hum_follows_the_players_speed_without_warbling_and_stops_on_pause()
+    {
+        scene.HoldRivals();
+        var player = scene.Game.characters[0];
         Host.TapOn(UIManager.GetUIScreen<TapToStartUIScreen>().tapToStartButton);
-        Host.RunFrames(5);
-        var standing = Cues.HumPitch;
         Assert.True(device.Loops.ContainsKey("engine hum"));
 
-        for (var i = 0; i < 60; i++)
-        {
-            car.Node.Position += new Vector3(0, 0, 7f / 60f);
-            Host.RunFrames(1);
-        }
-        Assert.True(Cues.HumPitch > standing + 0.3f, $"pitch {Cues.HumPitch} standing {standing}");
+        // The player's car runs faster than the rivals' pace, which is the hum's full pitch above idle.
+        var boost = GameContent.Config.GetValue(EGameValue.PlayerSpeedIncrease);
+        var full = 0.6f + 0.6f * boost;
+
+        // Straight ahead the hum settles at that pitch ...
+        HumOver(40);
+        var straight = HumOver(20);
+        Assert.All(straight, p => Assert.InRange(p, full - 0.04f, full + 0.04f));
+        // ... and holds it, though frames and physics steps do not line up one to one.
+        Assert.InRange(straight.Max() - straight.Min(), 0f, 0.02f);
+
+        // Drifting costs a third of the speed, and the hum drops with it.
+        player.rotationValue = 3f;
+        HumOver(40);
+        var drifting = 0.6f + 0.6f * boost / 1.5f;
+        Assert.All(HumOver(10), p => Assert.InRange(p, drifting - 0.04f, drifting + 0.04f));
 
         Host.Scene.FindFirst<PauseController>()!.Pause();
         Host.RunFrames(1);
@@ -97,27 +116,39 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void Listening_to_a_level_allocates_nothing_per_frame()
     {
-        var car = Host.Spawn("Player Car", o => o.AddComponent<Rigidbody>().UseGravity = false);
-        var player = new Character { rigidbody = car.GetComponent<Rigidbody>()!, isPlayer = true };
-        scene.Game.characters.Add(player);
+        // Only the player in play, driving on well above the floor: nothing but the listener and
+        // the steady systems has work, so the level neither creates anything nor comes to an end.
+        scene.KeepCars((1f, true, false));
+        var player = scene.Game.characters[0];
+        player.rigidbody.UseGravity = false;
+        player.rigidbody.Node.Position += new Vector3(0, 20, 0);
         Host.TapOn(UIManager.GetUIScreen<TapToStartUIScreen>().tapToStartButton);
         var tile = scene.Game.cellDictionary.Values.First();
-
-        var allocated = Allocations.OfSecondRun(() =>
+        void Frames()
         {
             device.ClearPlayed();
             for (var i = 0; i < 120; i++)
             {
-                car.Node.Position += new Vector3(0, 0, 0.1f);
                 player.isJumping = i % 40 < 20;
                 tile.SetDown(i % 30 < 15);
                 Host.RunFrames(1);
             }
-        });
+        }
 
-        Assert.Equal(0, allocated);
-        Assert.Contains("jump", device.Played);
-        Assert.Contains("tile crack", device.Played);
+        // The level's own frame is not free (its timer label gets a new string ten times a
+        // second), so the listener's share is what the same frames cost with it and without it.
+        var withCues = Allocations.OfSecondRun(Frames);
+        var played = device.Played.ToArray();
+        var humming = device.Loops.ContainsKey("engine hum");
+        Cues.Enabled = false;
+        var withoutCues = Allocations.OfSecondRun(Frames);
+        Cues.Enabled = true;
+
+        Assert.Equal(EGamestate.Game, Bootstrap.GetCurrentGamestate());
+        Assert.Equal(0, withCues - withoutCues);
+        Assert.Contains("jump", played);
+        Assert.Contains("tile crack", played);
+        Assert.True(humming);
     }
 
     [Fact]
