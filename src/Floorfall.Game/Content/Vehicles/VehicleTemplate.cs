@@ -55,9 +55,10 @@ public static class VehicleTemplate
 
     private static void Label(SceneObject root, CharacterComponent character, VehiclePictures pictures)
     {
-        var canvas = UiFactory.WorldCanvas("Label", new Vector2(420, 140), worldUnitsPerUnit: 0.02f);
+        // About three car widths of a level-1 car: readable over the car without hiding the floor ahead.
+        var canvas = UiFactory.WorldCanvas("Label", new Vector2(420, 140), worldUnitsPerUnit: 0.009f);
         canvas.Node.SetParent(root.Node, keepWorldPlacement: false);
-        canvas.Node.LocalPosition = new Vector3(0, 2.6f, 0);
+        canvas.Node.LocalPosition = new Vector3(0, 1.8f, 0);
         canvas.Object.AddComponent<CanvasRotator>();
         var ui = canvas.Object;
 
