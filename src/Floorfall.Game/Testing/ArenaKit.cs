@@ -3,7 +3,7 @@ using Tavon;
 
 /// <summary>
 /// A small arena in the headless host, started by the game's own start-up: a patch of real floor
-/// tiles under "Cells", four walls, a death volume below, and cars with the real contact relays and
+/// tiles under "Cells", four walls, a death volume below, and cars made from the game's vehicle template with
 /// <see cref="Character"/> records, handed to the systems of one game state through the game's
 /// injection. Between a hand-wired fixture and the whole scene 0: real contacts, few objects.
 /// </summary>
@@ -154,21 +154,15 @@ public sealed class ArenaKit : IDisposable
     }
 
     /// <summary>
-    /// The one place a car is made. A box with the real relays for now; when the vehicle template
-    /// exists, this instantiates it at the pose instead and the rest of the kit stays as it is.
+    /// The one place a car is made: a copy of the game's own vehicle template (its rigid body, box,
+    /// relays and label; no body model, and its rival mind stays off), placed and set moving.
     /// </summary>
     private static SceneObject BuildCar(SceneBuilder scene, int index, ArenaKitCar car)
     {
-        var root = scene.Root(index == 0 ? "Player" : $"Rival {index}");
-        root.Tag = "Character";
-        root.Layer = GameLayers.Vehicles;
+        var root = scene.Add(GameContent.Vehicles.Character.Build());
+        root.Name = index == 0 ? "Player" : $"Rival {index}";
         root.Node.LocalPosition = car.Position;
-        var body = root.AddComponent<Rigidbody>();
-        body.FreezeTilt = true;
-        body.Velocity = car.Velocity;
-        root.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.6f, 1.6f);
-        root.AddComponent<OnCollisionEnterComponent>();
-        root.AddComponent<OnTriggerEnterComponent>();
+        root.GetComponent<Rigidbody>()!.Velocity = car.Velocity;
         return root;
     }
 }

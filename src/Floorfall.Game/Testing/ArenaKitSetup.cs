@@ -40,9 +40,14 @@ public sealed class ArenaKitSetup : GameSystem, IIniting
                 upgrageLevel = 1,
                 Name = car.Name,
                 rigidbody = car.GetComponent<Rigidbody>()!,
+                animator = car.GetComponent<Animator>()!,
+                CharComp = car.GetComponent<CharacterComponent>()!,
+                mesh = car.GetComponentInChildren<MeshComponent>()!,
                 onCollisionComponent = car.GetComponent<OnCollisionEnterComponent>()!,
                 onTriggerComponent = car.GetComponent<OnTriggerEnterComponent>()!,
             };
+            record.CharComp.Level = 1;
+            record.CharComp.IsPlayer = record.isPlayer;
             game.characters.Add(record);
             game.characterDictionary.Add(car.Node, record);
         }

@@ -8,7 +8,7 @@ public sealed class DeterminismTests
     // The hash of every body's pose after the run below. A change that alters the physics on purpose
     // (the engine's solver, a collider size, the tile timings, the kit's arena) updates this value in
     // the same commit and says why in the commit message; any other change that moves it is a fault.
-    private const ulong StoredPoseHash = 0xAB08267D6871C78AUL;
+    private const ulong StoredPoseHash = 0xE94ACD745F76A725UL;
 
     [Fact]
     public void Two_thousand_steps_of_cars_bouncing_over_a_falling_floor_end_in_the_stored_poses()
