@@ -32,6 +32,10 @@ internal static class DriveBench
         timer.Times = new Samples(measuredFrames * 2);
         Signals.Get<StartSignal>().Dispatch();
         Bootstrap.ChangeGameState(EGamestate.Game, true);
+        // The rivals circle by the bench's own steering, not by their minds, and no new rival is
+        // called in when the player absorbs one, so the field stays the eight cars of the start.
+        game.HoldRivals();
+        Signals.Get<CreateNewEnemySignal>().RemoveListener(Bootstrap.GetSystem<EnemyCreateSystem>().CreateEnemy);
         var characters = game.Game.characters;
         foreach (var character in characters) character.rigidbody.Object.AddComponent<FallCatcher>();
         for (var i = 1; i < characters.Count; i++) characters[i].rigidbody.Object.AddComponent(new RivalCircler { Index = i });

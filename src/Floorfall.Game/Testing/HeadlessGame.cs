@@ -72,12 +72,21 @@ public sealed class HeadlessGame : IDisposable
         }
     }
 
-    /// <summary>Switches the rivals' minds off, so a test of something else is not ended by a rival driving into the player.</summary>
+    /// <summary>
+    /// Switches the rivals' minds off, machine and states alike (a state keeps running on its own
+    /// hooks, and a searching one keeps asking for partners), so a test or a measurement of
+    /// something else is not ended by a rival driving into the player.
+    /// </summary>
     public void HoldRivals()
     {
+        var states = new List<State>();
         for (var i = 1; i < Game.characters.Count; i++)
         {
-            if (Game.characters[i].rigidbody.Object.GetComponent<EnemyStateMachine>() is { } mind) mind.Enabled = false;
+            var rival = Game.characters[i].rigidbody.Object;
+            if (rival.GetComponent<EnemyStateMachine>() is { } mind) mind.Enabled = false;
+            states.Clear();
+            rival.GetComponents(states);
+            foreach (var state in states) state.Enabled = false;
         }
     }
 
