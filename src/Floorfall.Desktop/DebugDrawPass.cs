@@ -1,54 +1,67 @@
 namespace Floorfall.Desktop;
 
 /// <summary>
-/// Draws the run's debug list over the frame: wireframe boxes and spheres and lines in 3D, on top
-/// of the scene so nothing hides them, then the labels in 2D over their world points. Nothing at
-/// all while the list is off.
+/// Draws the run's debug list over the frame: the wireframe (boxes, spheres, lines) in 3D on top of
+/// the scene so nothing hides it, as one batch of lines, then the labels in 2D over their world
+/// points. Nothing at all while the list is off. Immediate-mode wire shapes cost several
+/// microseconds each in raylib, and the arena has hundreds of tiles, so the lines are fed to rlgl
+/// directly, and only those the camera can see.
 /// </summary>
 public static class DebugDrawPass
 {
-    private static readonly Vector3[] Corners = new Vector3[8];
+    // Lines between batch-room checks: well inside raylib's default batch of 32768 vertices.
+    private const int SegmentsPerChunk = 4096;
+
+    private static readonly RlColor LabelBack = new(0, 0, 0, 150);
+
+    private static readonly DebugWireframe Wireframe = new();
 
     public static void Draw(DebugDrawList list, Camera3D camera, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(list);
         if (!list.Enabled) return;
+        var view = ViewFrustum.Of(camera, width, height);
+        Wireframe.Build(list, view);
         Raylib.BeginMode3D(camera);
         Rlgl.DisableDepthTest();
-        foreach (var box in list.Boxes) Box(box);
-        foreach (var sphere in list.Spheres)
-        {
-            var rings = sphere.Radius > 0.5f ? 16 : 6;
-            Raylib.DrawSphereWires(DrawSpace.FromWorld(sphere.Center), sphere.Radius, rings, rings, DrawSpace.ToRaylib(sphere.Color));
-        }
-        foreach (var line in list.Lines) Raylib.DrawLine3D(DrawSpace.FromWorld(line.From), DrawSpace.FromWorld(line.To), DrawSpace.ToRaylib(line.Color));
+        Lines(Wireframe.Segments);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Raylib.EndMode3D();
         foreach (var label in list.Labels)
         {
+            if (!view.Sees(DrawSpace.FromWorld(label.Position), 0.5f)) continue;
             var at = DrawSpace.WorldToScreen(label.Position, camera, width, height);
             var w = Raylib.MeasureText(label.Text, 16);
-            Raylib.DrawRectangle((int)at.X - w / 2 - 4, (int)at.Y - 11, w + 8, 22, new RlColor(0, 0, 0, 150));
+            Raylib.DrawRectangle((int)at.X - w / 2 - 4, (int)at.Y - 11, w + 8, 22, LabelBack);
             Raylib.DrawText(label.Text, (int)at.X - w / 2, (int)at.Y - 8, 16, DrawSpace.ToRaylib(label.Color));
         }
     }
 
-    private static void Box(in DebugBox box)
+    private static void Lines(ReadOnlySpan<DebugSegment> segments)
     {
-        for (var i = 0; i < 8; i++)
+        for (var start = 0; start < segments.Length; start += SegmentsPerChunk)
         {
-            var corner = new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1) * box.HalfSize;
-            Corners[i] = DrawSpace.FromWorld(box.Center + Vector3.Transform(corner, box.Rotation));
-        }
-        var color = DrawSpace.ToRaylib(box.Color);
-        for (var i = 0; i < 8; i++)
-        {
-            // Each corner joins the corners that differ from it in one axis.
-            for (var bit = 1; bit < 8; bit <<= 1)
+            var chunk = segments.Slice(start, Math.Min(SegmentsPerChunk, segments.Length - start));
+            Rlgl.CheckRenderBatchLimit(chunk.Length * 2);
+            Rlgl.Begin(DrawMode.Lines);
+            var color = chunk[0].Color;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            foreach (ref readonly var segment in chunk)
             {
-                if ((i & bit) == 0) Raylib.DrawLine3D(Corners[i], Corners[i | bit], color);
+                // rlgl keeps the colour until it is changed, and runs of one colour are long (the tiles).
+                if (!Same(segment.Color, color))
+                {
+                    color = segment.Color;
+                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                }
+                Rlgl.Vertex3f(segment.From.X, segment.From.Y, segment.From.Z);
+                Rlgl.Vertex3f(segment.To.X, segment.To.Y, segment.To.Z);
             }
+            Rlgl.End();
         }
     }
+
+    // Field by field: raylib's colour struct has no equality of its own, and the default one boxes.
+    private static bool Same(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 }
