@@ -81,7 +81,7 @@ public sealed class ArenaKit : IDisposable
         var arena = scene.Root("Arena");
         var tiles = BuildFloor(arena);
         BuildWalls(arena);
-        BuildDeathVolume(arena);
+        LevelParts.DeathVolume(arena, 100f);
         for (var i = 0; i < options.Cars.Count; i++) carObjects.Add(BuildCar(scene, i, options.Cars[i]));
 
         var state = scene.Root(nameof(EGamestate.Game));
@@ -140,17 +140,6 @@ public sealed class ArenaKit : IDisposable
         wall.Layer = GameLayers.Walls;
         wall.Node.LocalPosition = position;
         wall.AddComponent<BoxCollider>().Size = size;
-    }
-
-    private static void BuildDeathVolume(SceneObject arena)
-    {
-        var death = arena.AddChild("Death Volume");
-        death.Tag = "Death";
-        death.Layer = GameLayers.Triggers;
-        death.Node.LocalPosition = new Vector3(0, -14f, 0);
-        var trigger = death.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(100f, 4f, 100f);
-        trigger.IsTrigger = true;
     }
 
     /// <summary>

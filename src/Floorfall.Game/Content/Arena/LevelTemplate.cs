@@ -54,9 +54,9 @@ public static class LevelTemplate
         HexGridBuilder.Build(creator, cells.Node, DefaultWidth);
 
         BuildSpawnPoints(level.AddChild("Characters SP"));
-        BuildWalls(level, look);
+        LevelParts.Walls(level, look, WallRadius, WallSegments);
         BuildIsland(level, look);
-        BuildDeathVolume(level);
+        LevelParts.DeathVolume(level, 400f);
         return level;
     }
 
@@ -74,38 +74,10 @@ public static class LevelTemplate
         }
     }
 
-    private static void BuildWalls(SceneObject level, ArenaLook look)
-    {
-        var walls = level.AddChild("Walls");
-        walls.AddComponent<WallComponent>();
-        var ring = walls.AddChild("Wall Ring");
-        // Each segment a little longer than its share of the ring, so the rim has no gaps.
-        var size = new Vector3(2f * MathF.PI * WallRadius / WallSegments + 0.2f, 1.2f, 0.5f);
-        for (var i = 0; i < WallSegments; i++)
-        {
-            var angle = 2f * MathF.PI * i / WallSegments;
-            var segment = ring.AddChild($"Wall {i}");
-            segment.Tag = "Wall";
-            segment.Layer = GameLayers.Walls;
-            // The push away from a wall aims at this origin, so it sits on the rim line.
-            segment.Node.LocalPosition = new Vector3(MathF.Cos(angle) * WallRadius, 0.6f, MathF.Sin(angle) * WallRadius);
-            segment.Node.LocalRotation = Rotations.LookRotation(new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)));
-            segment.AddComponent<BoxCollider>().Size = size;
-            // The look is a scaled child so the collider's node keeps a unit scale.
-            var look3d = segment.AddChild("Look");
-            look3d.Node.LocalScale = size;
-            Show(look3d, look.WallPost, look.WallMaterial);
-        }
-    }
-
     private static void BuildIsland(SceneObject level, ArenaLook look)
     {
         var island = level.AddChild("Island");
-        // The island's rock lies below the fallen tiles, so a hole in the floor shows its depth.
-        var rock = island.AddChild("Rock");
-        rock.Node.LocalPosition = new Vector3(0, -23f, 0);
-        rock.Node.LocalScale = new Vector3(WallRadius, 4f, WallRadius);
-        Show(rock, look.Rock, look.RockMaterial);
+        LevelParts.Rock(island, look, WallRadius);
 
         const int falls = 6;
         for (var i = 0; i < falls; i++)
@@ -117,28 +89,10 @@ public static class LevelTemplate
             // The quad faces -z; turned so its face looks outward, away from the island.
             fall.Node.LocalRotation = Rotations.LookRotation(-outward);
             fall.Node.LocalScale = new Vector3(5f, 14f, 1f);
-            Show(fall, look.Waterfall, look.WaterfallMaterial);
+            LevelParts.Show(fall, look.Waterfall, look.WaterfallMaterial);
             var scroll = fall.AddComponent<WaterfallTextures>();
             scroll.scrollSpeedY = 0f;
             scroll.scrollSpeedX = -0.6f;
         }
-    }
-
-    private static void BuildDeathVolume(SceneObject level)
-    {
-        var death = level.AddChild("Death Volume");
-        death.Tag = "Death";
-        death.Layer = GameLayers.Triggers;
-        death.Node.LocalPosition = new Vector3(0, -14f, 0);
-        var trigger = death.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(400f, 4f, 400f);
-        trigger.IsTrigger = true;
-    }
-
-    private static void Show(SceneObject obj, Mesh mesh, Material material)
-    {
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
     }
 }

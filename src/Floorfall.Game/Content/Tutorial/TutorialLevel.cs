@@ -39,9 +39,9 @@ public static class TutorialLevel
         SpawnPoint(points, 0, new Vector3(0, 1f, StartDistance), Rotations.LookRotation(-Vector3.UnitZ));
         SpawnPoint(points, 1, new Vector3(0, 1f, -StartDistance), Quaternion.Identity);
 
-        BuildWalls(level, look);
-        BuildRock(level, look);
-        BuildDeathVolume(level);
+        LevelParts.Walls(level, look, WallRadius, WallSegments);
+        LevelParts.Rock(level, look, WallRadius);
+        LevelParts.DeathVolume(level, 200f);
         return level;
     }
 
@@ -51,54 +51,5 @@ public static class TutorialLevel
         point.Node.LocalPosition = position;
         point.Node.LocalRotation = rotation;
         point.AddComponent<CharacterSpawnComponent>().Index = index;
-    }
-
-    private static void BuildWalls(SceneObject level, ArenaLook look)
-    {
-        var walls = level.AddChild("Walls");
-        walls.AddComponent<WallComponent>();
-        var ring = walls.AddChild("Wall Ring");
-        var size = new Vector3(2f * MathF.PI * WallRadius / WallSegments + 0.2f, 1.2f, 0.5f);
-        for (var i = 0; i < WallSegments; i++)
-        {
-            var angle = 2f * MathF.PI * i / WallSegments;
-            var outward = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
-            var segment = ring.AddChild($"Wall {i}");
-            segment.Tag = "Wall";
-            segment.Layer = GameLayers.Walls;
-            segment.Node.LocalPosition = outward * WallRadius + new Vector3(0, 0.6f, 0);
-            segment.Node.LocalRotation = Rotations.LookRotation(outward);
-            segment.AddComponent<BoxCollider>().Size = size;
-            // The look is a scaled child so the collider's node keeps a unit scale.
-            var post = segment.AddChild("Look");
-            post.Node.LocalScale = size;
-            Show(post, look.WallPost, look.WallMaterial);
-        }
-    }
-
-    private static void BuildRock(SceneObject level, ArenaLook look)
-    {
-        var rock = level.AddChild("Rock");
-        rock.Node.LocalPosition = new Vector3(0, -23f, 0);
-        rock.Node.LocalScale = new Vector3(WallRadius, 4f, WallRadius);
-        Show(rock, look.Rock, look.RockMaterial);
-    }
-
-    private static void BuildDeathVolume(SceneObject level)
-    {
-        var death = level.AddChild("Death Volume");
-        death.Tag = "Death";
-        death.Layer = GameLayers.Triggers;
-        death.Node.LocalPosition = new Vector3(0, -14f, 0);
-        var trigger = death.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(200f, 4f, 200f);
-        trigger.IsTrigger = true;
-    }
-
-    private static void Show(SceneObject obj, Mesh mesh, Material material)
-    {
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
     }
 }
