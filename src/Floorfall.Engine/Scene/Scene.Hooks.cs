@@ -2,7 +2,8 @@ namespace Floorfall.Engine;
 
 public sealed partial class Scene
 {
-    // One sorted list per tick hook, holding only components whose class overrides that hook.
+    // One sorted list per tick hook, holding only components whose class overrides that hook and
+    // whose object is active: a level's hundreds of switched-off cars cost the dispatch nothing.
     // They are kept up to date in place when components come or go, never while the set stays the
     // same: arrivals are inserted where the hook order puts them and the destroyed are dropped, so
     // a change costs no walk of the scene and no sort, and nothing allocates once the lists have grown.
@@ -25,6 +26,21 @@ public sealed partial class Scene
     private void HookedLeft(Component c)
     {
         if (!IsHooked(c)) return;
+        hookedDepartures = true;
+        listsDirty = true;
+    }
+
+    /// <summary>A branch switched on: its active objects' hooked components go back into the lists.</summary>
+    private void HookedBranchArrived(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) HookedArrived(components[i]);
+        for (var i = 0; i < obj.Node.ChildCount; i++) HookedBranchArrived(obj.Node.GetChild(i).Object);
+    }
+
+    private void HookedBranchLeft()
+    {
         hookedDepartures = true;
         listsDirty = true;
     }
@@ -74,14 +90,14 @@ public sealed partial class Scene
         if (hookedDepartures)
         {
             hookedDepartures = false;
-            DropDestroyed(frameList);
-            DropDestroyed(physicsStepList);
-            DropDestroyed(lateFrameList);
+            DropGone(frameList);
+            DropGone(physicsStepList);
+            DropGone(lateFrameList);
         }
         for (var i = 0; i < hookedArrivals.Count; i++)
         {
             var c = hookedArrivals[i];
-            if (c.IsDestroyed) continue;
+            if (c.IsDestroyed || !c.Object.ActiveInHierarchy) continue;
             if (c.TypeInfo.Has(Hook.Frame)) InsertInOrder(frameList, c);
             if (c.TypeInfo.Has(Hook.PhysicsStep)) InsertInOrder(physicsStepList, c);
             if (c.TypeInfo.Has(Hook.LateFrame)) InsertInOrder(lateFrameList, c);
@@ -89,7 +105,7 @@ public sealed partial class Scene
         hookedArrivals.Clear();
     }
 
-    private static void DropDestroyed(List<Component> list) => list.RemoveAll(static c => c.IsDestroyed);
+    private static void DropGone(List<Component> list) => list.RemoveAll(static c => c.IsDestroyed || !c.Object.ActiveInHierarchy);
 
     /// <summary>The hook order is total (class order, then creation), so each component has one place; one already there stays.</summary>
     private static void InsertInOrder(List<Component> list, Component c)

@@ -163,8 +163,16 @@ public sealed partial class Scene
 
     internal void ActivationChanged(SceneObject top, bool nowActive)
     {
-        if (nowActive) RunCreationHooks(top);
-        else RunDisableHooks(top);
+        if (nowActive)
+        {
+            HookedBranchArrived(top);
+            RunCreationHooks(top);
+        }
+        else
+        {
+            HookedBranchLeft();
+            RunDisableHooks(top);
+        }
     }
 
     private void RunDisableHooks(SceneObject obj)
