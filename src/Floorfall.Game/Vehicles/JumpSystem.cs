@@ -42,10 +42,16 @@ public sealed class JumpSystem : GameSystem, IIniting, IUpdating
 
     private void Puff(Template template, Vector3 at)
     {
-        for (var i = 0; i < puffs.Count; i++)
+        for (var i = puffs.Count - 1; i >= 0; i--)
         {
             var kept = puffs[i];
-            if (kept.IsDestroyed || kept.IsPlaying) continue;
+            // A reload takes the scene's puffs with it.
+            if (kept.IsDestroyed)
+            {
+                puffs.RemoveAt(i);
+                continue;
+            }
+            if (kept.IsPlaying) continue;
             kept.Node.Position = at;
             kept.Node.Rotation = PuffTilt;
             kept.Play();
