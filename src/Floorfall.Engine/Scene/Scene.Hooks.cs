@@ -2,18 +2,47 @@ namespace Floorfall.Engine;
 
 public sealed partial class Scene
 {
-    // One sorted list per tick hook, holding only components whose class overrides that hook.
-    // They are refilled in place when components come or go, never while the set stays the same,
-    // so neither the dispatch nor a refill allocates once the lists have grown to the scene's size.
-    private readonly List<Component> hooked = new();
+    // One sorted list per tick hook, holding only components whose class overrides that hook and
+    // whose object is active: a level's hundreds of switched-off cars cost the dispatch nothing.
+    // They are kept up to date in place when components come or go, never while the set stays the
+    // same: arrivals are inserted where the hook order puts them and the destroyed are dropped, so
+    // a change costs no walk of the scene and no sort, and nothing allocates once the lists have grown.
     private readonly List<Component> frameList = new();
     private readonly List<Component> physicsStepList = new();
     private readonly List<Component> lateFrameList = new();
+    private readonly List<Component> hookedArrivals = new();
+    private bool hookedDepartures;
     private bool listsDirty;
 
-    private void ListsDirty(Component c)
+    private static bool IsHooked(Component c) => c.TypeInfo.HasFrame || c.TypeInfo.HasPhysicsStep || c.TypeInfo.HasLateFrame;
+
+    private void HookedArrived(Component c)
     {
-        if (c.TypeInfo.HasFrame || c.TypeInfo.HasPhysicsStep || c.TypeInfo.HasLateFrame) listsDirty = true;
+        if (!IsHooked(c)) return;
+        hookedArrivals.Add(c);
+        listsDirty = true;
+    }
+
+    private void HookedLeft(Component c)
+    {
+        if (!IsHooked(c)) return;
+        hookedDepartures = true;
+        listsDirty = true;
+    }
+
+    /// <summary>A branch switched on: its active objects' hooked components go back into the lists.</summary>
+    private void HookedBranchArrived(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) HookedArrived(components[i]);
+        for (var i = 0; i < obj.Node.ChildCount; i++) HookedBranchArrived(obj.Node.GetChild(i).Object);
+    }
+
+    private void HookedBranchLeft()
+    {
+        hookedDepartures = true;
+        listsDirty = true;
     }
 
     internal void Dispatch(Hook hook)
@@ -58,31 +87,30 @@ public sealed partial class Scene
     private void RebuildLists()
     {
         listsDirty = false;
-        hooked.Clear();
-        for (var i = 0; i < roots.Count; i++) CollectHooked(roots[i]);
-        hooked.Sort(HookOrder.Comparer);
-        Select(Hook.Frame, frameList);
-        Select(Hook.PhysicsStep, physicsStepList);
-        Select(Hook.LateFrame, lateFrameList);
+        if (hookedDepartures)
+        {
+            hookedDepartures = false;
+            DropGone(frameList);
+            DropGone(physicsStepList);
+            DropGone(lateFrameList);
+        }
+        for (var i = 0; i < hookedArrivals.Count; i++)
+        {
+            var c = hookedArrivals[i];
+            if (c.IsDestroyed || !c.Object.ActiveInHierarchy) continue;
+            if (c.TypeInfo.Has(Hook.Frame)) InsertInOrder(frameList, c);
+            if (c.TypeInfo.Has(Hook.PhysicsStep)) InsertInOrder(physicsStepList, c);
+            if (c.TypeInfo.Has(Hook.LateFrame)) InsertInOrder(lateFrameList, c);
+        }
+        hookedArrivals.Clear();
     }
 
-    private void CollectHooked(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsDestroyed && (c.TypeInfo.HasFrame || c.TypeInfo.HasPhysicsStep || c.TypeInfo.HasLateFrame)) hooked.Add(c);
-        }
-        for (var i = 0; i < obj.Node.ChildCount; i++) CollectHooked(obj.Node.GetChild(i).Object);
-    }
+    private static void DropGone(List<Component> list) => list.RemoveAll(static c => c.IsDestroyed || !c.Object.ActiveInHierarchy);
 
-    private void Select(Hook hook, List<Component> into)
+    /// <summary>The hook order is total (class order, then creation), so each component has one place; one already there stays.</summary>
+    private static void InsertInOrder(List<Component> list, Component c)
     {
-        into.Clear();
-        for (var i = 0; i < hooked.Count; i++)
-        {
-            if (hooked[i].TypeInfo.Has(hook)) into.Add(hooked[i]);
-        }
+        var at = list.BinarySearch(c, HookOrder.Comparer);
+        if (at < 0) list.Insert(~at, c);
     }
 }

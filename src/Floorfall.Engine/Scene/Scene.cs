@@ -103,7 +103,7 @@ public sealed partial class Scene
     {
         obj.Scene = this;
         var components = obj.Components;
-        for (var i = 0; i < components.Count; i++) ListsDirty(components[i]);
+        for (var i = 0; i < components.Count; i++) HookedArrived(components[i]);
         for (var i = 0; i < obj.Node.ChildCount; i++) SetSceneRecursive(obj.Node.GetChild(i).Object);
     }
 
@@ -142,7 +142,7 @@ public sealed partial class Scene
 
     internal void ComponentAdded(Component c)
     {
-        ListsDirty(c);
+        HookedArrived(c);
         if (c.Object.ActiveInHierarchy) BringToLife(c);
     }
 
@@ -163,8 +163,16 @@ public sealed partial class Scene
 
     internal void ActivationChanged(SceneObject top, bool nowActive)
     {
-        if (nowActive) RunCreationHooks(top);
-        else RunDisableHooks(top);
+        if (nowActive)
+        {
+            HookedBranchArrived(top);
+            RunCreationHooks(top);
+        }
+        else
+        {
+            HookedBranchLeft();
+            RunDisableHooks(top);
+        }
     }
 
     private void RunDisableHooks(SceneObject obj)
@@ -244,7 +252,7 @@ public sealed partial class Scene
             var c = components[i];
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
-            ListsDirty(c);
+            HookedLeft(c);
             Runtime.Routines.StopAll(c);
             if (active && c.EnabledHookRan)
             {

@@ -36,4 +36,23 @@ public static class NodeTweens
                 return direction.LengthSquared() < 1e-12f ? node.Rotation : Rotations.LookRotation(direction, Vector3.UnitY);
             },
             duration).SetTarget(node);
+
+    /// <summary>
+    /// A look-at toward a point that moves: <paramref name="worldPoint"/> is read when the tween
+    /// starts, after any delay, so one tween kept by its maker and replayed with
+    /// <see cref="Tween.Replay{T}"/> follows the point without a new tween (and its closures) each time.
+    /// </summary>
+    public static ValueTween<Quaternion> TweenLookAt(this Node node, Func<Vector3> worldPoint, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(worldPoint);
+        return Runtime.Current.Tweens.ToRotationChosenAtStart(
+            () => node.Rotation,
+            r => node.Rotation = r,
+            () =>
+            {
+                var direction = worldPoint() - node.Position;
+                return direction.LengthSquared() < 1e-12f ? node.Rotation : Rotations.LookRotation(direction, Vector3.UnitY);
+            },
+            duration).SetTarget(node);
+    }
 }

@@ -40,6 +40,9 @@ public abstract class TweenBase
     /// <summary>Part of a sequence: the sequence drives it, and it is not a top-level tween.</summary>
     public bool IsNested => Parent is not null;
 
+    /// <summary>Whether <see cref="Tween.Replay{T}"/> would take it now: ended, on its own, and out of its engine's list.</summary>
+    public bool CanReplay => !IsActive && !IsNested && !InEngine;
+
     /// <summary>Seconds of (scaled) time this tween has been given, its delay included.</summary>
     public float Elapsed { get; private protected set; }
 

@@ -22,6 +22,9 @@ public sealed class EnemyCreateSystem : GameSystem, IIniting
 
     public void CreateEnemy(int level)
     {
+        // The rivals' minds go on searching behind the finish screen and ask for partners every
+        // step; a level that is over gets no more cars, or an open finish screen fills the arena.
+        if (Bootstrap.fsm?.State?.Type == EGamestate.Finish) return;
         if (RefusalFor(level) is { } problem)
         {
             Log.Error($"No rival of level {level} was made: {problem}");

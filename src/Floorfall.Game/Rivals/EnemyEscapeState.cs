@@ -15,6 +15,11 @@ public sealed class EnemyEscapeState : State
     public SceneObject? mesh;
     public float speed;
 
+    // The turns toward the threat, replayed once ended. A turn still running when the next step
+    // comes (a frame shorter than the turn) keeps going and the step takes another, as a fresh
+    // tween per step would, so the pool grows only to the turns that overlap.
+    private readonly List<LookTurn> turns = new();
+
     protected override void OnCreate() => config.Init(config.GameValusConfigs);
 
     protected override void OnStart() => speed = config.GetValue(EGameValue.MoveSpeed);
@@ -44,7 +49,29 @@ public sealed class EnemyEscapeState : State
         direction = new Vector3(n.X, 0f, n.Z);
         var drive = speed * 100f * dt;
         rb.Velocity = new Vector3(-direction.X * drive, 0f, -direction.Z * drive);
-        Node.TweenLookAt(target.Position, 0.01f);
+        TurnToward(target.Position);
         if (mesh.IsAlive()) mesh!.Node.LocalEulerAngles = BodyFacingAway;
+    }
+
+    private void TurnToward(Vector3 point)
+    {
+        for (var i = 0; i < turns.Count; i++)
+        {
+            var free = turns[i];
+            if (!free.Tween.CanReplay) continue;
+            free.Point = point;
+            Tween.Replay(free.Tween);
+            return;
+        }
+        var turn = new LookTurn { Point = point };
+        turn.Tween = Node.TweenLookAt(() => turn.Point, 0.01f);
+        turns.Add(turn);
+    }
+
+    /// <summary>One turn tween and the point it turns to, read when it starts.</summary>
+    private sealed class LookTurn
+    {
+        public Vector3 Point;
+        public ValueTween<Quaternion> Tween = null!;
     }
 }

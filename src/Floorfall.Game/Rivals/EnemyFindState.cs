@@ -43,20 +43,11 @@ public sealed class EnemyFindState : State
 
     protected override void OnPhysicsStep() => machine.Target = FindTarget();
 
-    /// <summary>
-    /// Vehicles are placed at a pose with no parent, so they are scene roots; walking the roots
-    /// instead of the whole scene keeps the search off the arena's tiles.
-    /// </summary>
+    /// <summary>The switched-on vehicles in the order of the scene's roots, which the shuffle starts from.</summary>
     private void CollectActiveVehicles(List<CharacterComponent> into)
     {
         into.Clear();
-        var roots = Object.Scene!.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            var root = roots[i];
-            if (!root.ActiveInHierarchy) continue;
-            var vehicle = root.GetComponent<CharacterComponent>();
-            if (vehicle is not null) into.Add(vehicle);
-        }
+        var vehicles = ActiveVehicles.Of(Object.Scene!);
+        for (var i = 0; i < vehicles.Count; i++) into.Add(vehicles[i]);
     }
 }

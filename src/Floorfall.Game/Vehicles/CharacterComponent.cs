@@ -24,10 +24,19 @@ public sealed class CharacterComponent : Component
     public bool IsPlayer;
     public int MergeCount = 1;
 
+    private static long arrivals;
+
     private CanvasRotator? rotator;
+
+    /// <summary>When the car came into its scene, counted across the run: the order of <see cref="ActiveVehicles"/>.</summary>
+    internal long Arrival { get; private set; }
+
+    /// <summary>The scene whose <see cref="ActiveVehicles"/> list holds this car; null while it is switched off.</summary>
+    internal Scene? ListedIn { get; set; }
 
     protected override void OnCreate()
     {
+        Arrival = Interlocked.Increment(ref arrivals);
         _startSliderColor = _sliderBackground.Color;
         if (_flags.Length > 0) _flag.Sprite = _flags[GameRandom.Range(0, _flags.Length)];
         _progressSlider.Object.SetActive(false);
@@ -37,6 +46,10 @@ public sealed class CharacterComponent : Component
         Signals.Get<StartSignal>().AddListener(ShowName);
         Signals.Get<MoveCanvasSignal>().AddListener(MoveCanvas);
     }
+
+    protected override void OnEnabled() => ActiveVehicles.Add(this);
+
+    protected override void OnDisabled() => ActiveVehicles.Remove(this);
 
     public void SetSliderValue(int newValue)
     {

@@ -14,6 +14,10 @@ public sealed class JumpSystem : GameSystem, IIniting, IUpdating
     public Template? jumpParticls;
     public int framesFromTouch = 200;
 
+    // Puffs that have played out wait here to be shown again at the next take-off, so a level of
+    // jumps builds only as many puffs as are ever in the air at once.
+    private readonly List<ParticleEffect> puffs = new();
+
     public void OnInit()
     {
         Signals.Get<JumpReadySignal>().AddListener(Jump);
@@ -32,8 +36,34 @@ public sealed class JumpSystem : GameSystem, IIniting, IUpdating
         var character = game.characters[index];
         var body = character.rigidbody;
         body.AddVelocityChange(body.Node.Up * config.GetValue(EGameValue.JumpSTR));
-        if (jumpParticls is not null) Scenes.Instantiate(jumpParticls, body.Position, PuffTilt);
+        if (jumpParticls is not null) Puff(jumpParticls, body.Position);
         character.isJumping = true;
+    }
+
+    private void Puff(Template template, Vector3 at)
+    {
+        for (var i = puffs.Count - 1; i >= 0; i--)
+        {
+            var kept = puffs[i];
+            // A reload takes the scene's puffs with it.
+            if (kept.IsDestroyed)
+            {
+                puffs.RemoveAt(i);
+                continue;
+            }
+            if (kept.IsPlaying) continue;
+            kept.Node.Position = at;
+            kept.Node.Rotation = PuffTilt;
+            kept.Play();
+            return;
+        }
+        var copy = Scenes.Instantiate(template, at, PuffTilt);
+        var effect = copy.GetComponent<ParticleEffect>();
+        var remover = copy.GetComponent<RemoveComponent>();
+        // A puff of another make removes itself as authored.
+        if (effect is null || remover is null) return;
+        remover.Enabled = false;
+        puffs.Add(effect);
     }
 
     public void Grouding(Node other, Node @object)

@@ -77,6 +77,29 @@ public sealed class ComponentHookTests : IDisposable
     }
 
     [Fact]
+    public void A_branch_switched_off_and_on_again_takes_its_old_place_in_the_hook_order()
+    {
+        var parent = host.Spawn("p", o =>
+        {
+            var child = new SceneObject("c");
+            Add(child, "c");
+            child.Node.SetParent(o.Node);
+        });
+        host.Spawn("b", o => Add(o, "b"));
+        var gone = host.Spawn("gone", o => Add(o, "gone"));
+        host.Tick(0.02);
+        parent.SetActive(false);
+        host.Tick(0.02);
+        parent.SetActive(true);
+        gone.Destroy();
+        journal.Clear();
+
+        host.Tick(0.02);
+
+        Assert.Equal(new[] { "c:step", "b:step", "c:frame", "b:frame", "c:late", "b:late" }, journal);
+    }
+
+    [Fact]
     public void An_exception_in_one_hook_is_logged_and_the_next_component_still_runs()
     {
         host.Spawn("bad", o => o.AddComponent<Thrower>());

@@ -31,6 +31,33 @@ public sealed class ReplayTests : IDisposable
         Assert.True(tween.IsComplete);
     }
 
+    [Fact]
+    public void A_replayed_look_at_turns_to_where_its_point_is_when_it_starts_and_is_replayable_once_ended()
+    {
+        var node = host.Spawn("car").Node;
+        var point = new Vector3(10f, 0f, 0f);
+        var turn = node.TweenLookAt(() => point, 0.01f);
+        // Moved before the tween starts: the tween turns to where the point is then.
+        point = new Vector3(0f, 0f, -10f);
+        Assert.False(turn.CanReplay);
+        host.RunFrames(1);
+        AssertFacing(node, Vector3.Normalize(point));
+        Assert.True(turn.IsComplete);
+        Assert.True(turn.CanReplay);
+
+        point = new Vector3(-10f, 0f, 0f);
+        Tween.Replay(turn);
+        host.RunFrames(1);
+
+        AssertFacing(node, Vector3.Normalize(point));
+    }
+
+    private static void AssertFacing(Node node, Vector3 direction)
+    {
+        var forward = node.Forward;
+        Assert.True(Vector3.Distance(forward, direction) < 1e-3f, $"facing {forward}, expected {direction}");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -32,6 +32,34 @@ public sealed class RivalSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_request_for_a_rival_makes_one_during_play_and_none_once_the_level_is_over()
+    {
+        Bootstrap.ChangeGameState(EGamestate.Game, true);
+        scene.Host.RunFrames(5);
+        var records = scene.Game.characters.Count;
+
+        Signals.Get<CreateNewEnemySignal>().Dispatch(1);
+        Assert.Equal(records + 1, scene.Game.characters.Count);
+
+        // The finish screen stays open as long as the player likes, and the rivals' minds go on asking.
+        Bootstrap.ChangeGameState(EGamestate.Finish, true);
+        scene.Host.RunFrames(5);
+        var carsAtFinish = ActiveVehicles.Of(scene.Host.Scene).Count;
+        var created = 0;
+        Action<int> countCreated = _ => created++;
+        Signals.Get<NewEnemyCreatedSignal>().AddListener(countCreated);
+        Signals.Get<CreateNewEnemySignal>().Dispatch(1);
+        scene.Host.RunFrames(600);
+        Signals.Get<NewEnemyCreatedSignal>().RemoveListener(countCreated);
+
+        Assert.Equal(EGamestate.Finish, Bootstrap.GetCurrentGamestate());
+        Assert.Equal(0, created);
+        // Rivals that meet still fuse two into one, so the cars can only become fewer.
+        Assert.InRange(ActiveVehicles.Of(scene.Host.Scene).Count, 1, carsAtFinish);
+        Assert.Empty(scene.Host.Log.Errors);
+    }
+
+    [Fact]
     public void On_the_real_floor_one_tile_down_ahead_is_jumped_and_two_in_a_row_are_not()
     {
         var probe = Bootstrap.GetSystem<NPCMovementSystem>();

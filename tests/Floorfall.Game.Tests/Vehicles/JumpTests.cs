@@ -85,6 +85,23 @@ public sealed class JumpTests : IDisposable
     }
 
     [Fact]
+    public void A_puff_that_has_played_out_is_shown_again_at_the_next_take_off_instead_of_a_new_one()
+    {
+        jump.Jump(0);
+        var puff = fixture.Host.Scene.FindAll<ParticleEffect>().Single(p => p.Object.Name == "Jump Puff");
+        Assert.True(fixture.Host.RunUntil(() => !puff.IsPlaying, 3));
+        fixture.Host.RunFrames(120);
+        Player.isJumping = false;
+        Player.rigidbody.Node.Position += new Vector3(4f, 0f, 0f);
+
+        jump.Jump(0);
+
+        Assert.Equal(1, PuffCount());
+        Assert.True(puff.IsPlaying);
+        Assert.Equal(Player.rigidbody.Position.X, puff.Node.Position.X, 3);
+    }
+
+    [Fact]
     public void A_rival_jumps_on_its_signal()
     {
         Signals.Get<JumpReadySignal>().Dispatch(1);
