@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld
         try
         {
             SyncFromNodes();
+            ResolveHandMoves();
             // Single-threaded: the step is a fraction of a millisecond, and the filters and
             // contact callbacks then need no locks.
             var started = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -25,6 +25,7 @@ public sealed class Rigidbody : Component
     private JBody? body;
     private int syncedVersion;
     private bool badPoseLogged;
+    private bool handMoved;
     private float mass = 1f;
     private float friction = 0.6f;
     private float bounciness;
@@ -137,6 +138,8 @@ public sealed class Rigidbody : Component
 
     internal bool InSimulation => body is not null;
 
+    internal JBody? Body => body;
+
     private MotionAxes AllowedMotion =>
         freezeRotation ? MotionAxes.Linear : freezeTilt ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
 
@@ -220,11 +223,27 @@ public sealed class Rigidbody : Component
             else
             {
                 badPoseLogged = false;
-                if ((Vector3)body.Position != position) body.Position = position;
-                if ((Quaternion)body.Orientation != rotation) body.Orientation = rotation;
+                if ((Vector3)body.Position != position)
+                {
+                    body.Position = position;
+                    handMoved = true;
+                }
+                if ((Quaternion)body.Orientation != rotation)
+                {
+                    body.Orientation = rotation;
+                    handMoved = true;
+                }
             }
         }
         for (var i = 0; i < colliders.Count; i++) colliders[i].SyncFromNode();
+    }
+
+    /// <summary>Whether game code moved or turned the node since the last step; asking clears it.</summary>
+    internal bool TakeHandMove()
+    {
+        var moved = handMoved;
+        handMoved = false;
+        return moved;
     }
 
     internal void WriteBackToNode()

@@ -39,6 +39,18 @@ public static class SceneryEdges
         }
     }
 
+    /// <summary>
+    /// Whether a contact of <paramref name="mover"/> with the scenery box <paramref name="scenery"/>
+    /// is a side that stops it: neither a floor under it nor a floor seam that this class smooths.
+    /// </summary>
+    internal static bool Blocks(RigidBodyShape scenery, RigidBodyShape mover, JVector pointOnScenery, JVector normal)
+    {
+        if (scenery is not BoxShape || scenery.RigidBody is not { } floor) return false;
+        var floorUp = Vector3.Transform(Vector3.UnitY, (Quaternion)floor.Orientation);
+        if (MathF.Abs(Vector3.Dot(normal, floorUp)) > SidewaysCosine) return false;
+        return !IsTopEdge(scenery, mover, pointOnScenery, normal, out _);
+    }
+
     private static bool IsTopEdge(RigidBodyShape scenery, RigidBodyShape mover, JVector pointOnScenery, JVector normal, out JVector up)
     {
         up = default;
