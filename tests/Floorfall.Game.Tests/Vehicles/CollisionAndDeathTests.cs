@@ -37,6 +37,43 @@ public sealed class CollisionAndDeathTests : IDisposable
         Assert.Contains(strength.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Host.Log.Infos);
     }
 
+    public static TheoryData<string, Vector3, Vector3> RunsAtTheWall => new()
+    {
+        // Wall 10 faces +z.
+        { "straight on", new Vector3(0f, 0.8f, 20f), Vector3.UnitZ },
+        { "at a shallow angle", new Vector3(0f, 0.8f, 20f), new Vector3(MathF.Sin(1.22f), 0f, MathF.Cos(1.22f)) },
+        { "along the ring from the player's spawn", new Vector3(0f, 0.8f, -13f), Vector3.UnitX },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunsAtTheWall))]
+    public void A_player_driving_at_the_rim_wall_without_steering_stays_inside_it_on_the_floor(string run, Vector3 start, Vector3 heading)
+    {
+        // Rivals out of the way: neither a shove nor a rival's fall (which can end the level) gets in.
+        foreach (var rival in Characters.Skip(1)) rival.rigidbody.Object.SetActive(false);
+        var player = Characters[0];
+        var car = player.rigidbody.Node;
+        car.Position = start;
+        car.Rotation = Rotations.LookRotation(heading);
+        var pushes = 0;
+        player.onCollisionComponent.OnEnter += (other, _) => pushes += other.Object.CompareTag("Wall") ? 1 : 0;
+
+        var widest = 0f;
+        var lowest = float.MaxValue;
+        for (var frame = 0; frame < 600 && !player.isDeath; frame++)
+        {
+            scene.Host.RunFrames(1);
+            widest = MathF.Max(widest, new Vector2(car.Position.X, car.Position.Z).Length());
+            lowest = MathF.Min(lowest, car.Position.Y);
+        }
+
+        Assert.True(pushes > 0, $"{run}: the car reached the wall {pushes} times");
+        Assert.False(player.isDeath, $"{run}: the car fell");
+        // The wall's inner face is 26.25 from the middle: the car's centre stays half a car short of it, up on the floor.
+        Assert.InRange(widest, 23f, 25.9f);
+        Assert.InRange(lowest, 0.6f, 1f);
+    }
+
     [Fact]
     public void A_rival_driven_into_a_wall_gets_no_push_and_the_player_does()
     {

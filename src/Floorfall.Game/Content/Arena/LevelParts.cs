@@ -1,6 +1,9 @@
 /// <summary>The pieces every level is built of: the rim wall, the rock below, the death volume.</summary>
 public static class LevelParts
 {
+    // From the wall's inner face in to under the floor's outermost row of tiles.
+    private const float KerbDepth = 2.4f;
+
     /// <summary>A ring of wall segments round the floor, each a little longer than its share so the rim has no gaps.</summary>
     public static void Walls(SceneObject level, ArenaLook look, float radius, int segments)
     {
@@ -23,7 +26,29 @@ public static class LevelParts
             var post = segment.AddChild("Look");
             post.Node.LocalScale = size;
             Show(post, look.WallPost, look.WallMaterial);
+            Kerb(segment, look, size);
         }
+    }
+
+    /// <summary>
+    /// The hexagon floor ends raggedly up to two units short of the round wall; a car pressed
+    /// against the wall there had nothing under it. A strip level with the tiles closes that gap,
+    /// running in from the wall's foot under the outermost tiles. Untagged: it is no wall to be
+    /// pushed off, and no tile.
+    /// </summary>
+    private static void Kerb(SceneObject segment, ArenaLook look, Vector3 wallSize)
+    {
+        var kerb = segment.AddChild("Kerb");
+        kerb.Layer = GameLayers.Walls;
+        var size = new Vector3(wallSize.X, ArenaLook.TileHeight, KerbDepth);
+        // A hair below the tiles' tops, so the tiles draw over it where they overlap; the floor
+        // seam smoothing lets a car roll over the step.
+        var top = ArenaLook.TileHeight / 2f - 0.02f;
+        kerb.Node.LocalPosition = new Vector3(0f, top - size.Y / 2f - wallSize.Y / 2f, -(wallSize.Z + size.Z) / 2f);
+        kerb.AddComponent<BoxCollider>().Size = size;
+        var slab = kerb.AddChild("Look");
+        slab.Node.LocalScale = size;
+        Show(slab, look.WallPost, look.WallMaterial);
     }
 
     /// <summary>The island's rock, below the fallen tiles, so a hole in the floor shows its depth.</summary>
