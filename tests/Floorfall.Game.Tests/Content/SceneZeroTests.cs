@@ -57,7 +57,12 @@ public sealed class SceneZeroTests : IDisposable
         var spawns = scene.Level.Node.Find("Characters SP")!.Object.GetComponentsInChildren<CharacterSpawnComponent>();
         Assert.Equal(Enumerable.Range(0, 8), spawns.Select(s => s.Index).Order());
         var walls = scene.Level.GetComponentInChildren<WallComponent>()!;
-        Assert.All(walls.Node.GetChild(0).Object.GetComponentsInChildren<BoxCollider>(), c => Assert.Equal("Wall", c.Tag));
+        var ring = walls.Node.GetChild(0);
+        var segments = Enumerable.Range(0, ring.ChildCount).Select(ring.GetChild).ToList();
+        Assert.NotEmpty(segments);
+        Assert.All(segments, s => Assert.Equal("Wall", s.Object.GetComponent<BoxCollider>()?.Tag));
+        // The kerb at each wall's foot is floor to stand on, not a wall to be pushed off.
+        Assert.All(segments, s => Assert.Equal("Untagged", s.Find("Kerb")?.Object.GetComponent<BoxCollider>()?.Tag));
         Assert.NotNull(scene.Host.Scene.FindWithTag("Death")?.GetComponent<BoxCollider>() is { IsTrigger: true } ? "" : null);
         Assert.Same(GameContent.Arena.Look.SkyMaterial, Sky.Material);
     }
