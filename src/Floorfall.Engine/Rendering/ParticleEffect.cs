@@ -12,7 +12,11 @@ namespace Floorfall.Engine;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private Particle[] particles = new Particle[64];
+    // Laid out on the first emission: most effects of a level's cars never play, and a buffer for
+    // each would outlive the nursery.
+    private const int FirstCapacity = 16;
+
+    private Particle[] particles = [];
     private int count;
     private float cycleTime;
     private float rateCarry;
@@ -104,7 +108,7 @@ public sealed class ParticleEffect : Component
             var phi = GameRandom.Range(0f, MathF.Tau);
             var local = new Vector3(sinTheta * MathF.Cos(phi), cosTheta, sinTheta * MathF.Sin(phi));
             var speed = Speed * (1f + SpeedVariation * GameRandom.Range(-1f, 1f));
-            if (count == particles.Length) Array.Resize(ref particles, Math.Min(particles.Length * 2, Math.Max(MaxParticles, 1)));
+            if (count == particles.Length) Array.Resize(ref particles, Math.Min(Math.Max(FirstCapacity, particles.Length * 2), Math.Max(MaxParticles, 1)));
             particles[count++] = new Particle
             {
                 Position = origin,
