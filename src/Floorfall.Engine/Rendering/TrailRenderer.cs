@@ -16,8 +16,9 @@ public sealed class TrailRenderer : Component
 
     // Laid out on the first point and grown as the ribbon lengthens, up to Capacity: a level makes
     // hundreds of cars whose trails mostly never record a point, and a full buffer for each would
-    // outlive the nursery and fill the old generation.
-    private const int FirstCapacity = 16;
+    // outlive the nursery and fill the old generation. The first size holds a second of points
+    // at 60 frames a second, so a ribbon of usual length never grows during play.
+    private const int FirstCapacity = 64;
 
     private TrailPoint[] points = [];
     private int head;
