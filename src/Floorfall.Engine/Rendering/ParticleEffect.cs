@@ -12,7 +12,11 @@ namespace Floorfall.Engine;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private Particle[] particles = new Particle[64];
+    // Laid out on the first emission: most effects of a level's cars never play, and a buffer for
+    // each would outlive the nursery.
+    private const int FirstCapacity = 16;
+
+    private Particle[] particles = [];
     private int count;
     private float cycleTime;
     private float rateCarry;
@@ -96,6 +100,7 @@ public sealed class ParticleEffect : Component
         var origin = Node.Position;
         var rotation = Node.Rotation;
         var cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * Rotations.DegToRad);
+        MakeRoom(number);
         for (var i = 0; i < number && count < MaxParticles; i++)
         {
             // Uniform over the spherical cap: cos θ uniform between cos(spread) and 1.
@@ -104,7 +109,6 @@ public sealed class ParticleEffect : Component
             var phi = GameRandom.Range(0f, MathF.Tau);
             var local = new Vector3(sinTheta * MathF.Cos(phi), cosTheta, sinTheta * MathF.Sin(phi));
             var speed = Speed * (1f + SpeedVariation * GameRandom.Range(-1f, 1f));
-            if (count == particles.Length) Array.Resize(ref particles, Math.Min(particles.Length * 2, Math.Max(MaxParticles, 1)));
             particles[count++] = new Particle
             {
                 Position = origin,
@@ -113,6 +117,15 @@ public sealed class ParticleEffect : Component
                 Lifetime = Lifetime,
             };
         }
+    }
+
+    // Grown once for a whole emission (a burst of seventy asks for room once, not five times).
+    private void MakeRoom(int number)
+    {
+        var limit = Math.Max(MaxParticles, 1);
+        var needed = Math.Min(count + number, limit);
+        if (needed <= particles.Length) return;
+        Array.Resize(ref particles, Math.Min(limit, Math.Max(needed, Math.Max(FirstCapacity, particles.Length * 2))));
     }
 
     public float SizeAt(in Particle p) => StartSize + (EndSize - StartSize) * p.LifeFraction;

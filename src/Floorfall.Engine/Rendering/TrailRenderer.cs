@@ -14,7 +14,13 @@ public sealed class TrailRenderer : Component
     /// <summary>Most points a trail keeps; older ones give way.</summary>
     public const int Capacity = 256;
 
-    private readonly TrailPoint[] points = new TrailPoint[Capacity];
+    // Laid out on the first point and grown as the ribbon lengthens, up to Capacity: a level makes
+    // hundreds of cars whose trails mostly never record a point, and a full buffer for each would
+    // outlive the nursery and fill the old generation. The first size holds a second of points
+    // at 60 frames a second, so a ribbon of usual length never grows during play.
+    private const int FirstCapacity = 64;
+
+    private TrailPoint[] points = [];
     private int head;
     private int count;
     private bool segmentOpen;
@@ -42,7 +48,7 @@ public sealed class TrailRenderer : Component
     public TrailPoint GetPoint(int index)
     {
         if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), index, $"The trail has {count} points");
-        return points[(head + index) % Capacity];
+        return points[(head + index) % points.Length];
     }
 
     /// <summary>Age of a point as a fraction of <see cref="Time"/> (0 new, 1 about to vanish).</summary>
@@ -73,7 +79,7 @@ public sealed class TrailRenderer : Component
         var position = Node.Position;
         if (segmentOpen && count > 0)
         {
-            var last = points[(head + count - 1) % Capacity];
+            var last = points[(head + count - 1) % points.Length];
             if (Vector3.DistanceSquared(last.Position, position) < MinVertexDistance * MinVertexDistance) return;
         }
         Append(new TrailPoint(position, now, !segmentOpen));
@@ -84,19 +90,29 @@ public sealed class TrailRenderer : Component
     {
         while (count > 0 && now - points[head].Time >= Time)
         {
-            head = (head + 1) % Capacity;
+            head = (head + 1) % points.Length;
             count--;
         }
     }
 
     private void Append(in TrailPoint point)
     {
-        if (count == Capacity)
+        if (count == points.Length && points.Length < Capacity) Grow();
+        if (count == points.Length)
         {
-            head = (head + 1) % Capacity;
+            head = (head + 1) % points.Length;
             count--;
         }
-        points[(head + count) % Capacity] = point;
+        points[(head + count) % points.Length] = point;
         count++;
+    }
+
+    // The live points are unwrapped into the larger buffer, oldest first.
+    private void Grow()
+    {
+        var larger = new TrailPoint[Math.Min(Capacity, Math.Max(FirstCapacity, points.Length * 2))];
+        for (var i = 0; i < count; i++) larger[i] = points[(head + i) % points.Length];
+        points = larger;
+        head = 0;
     }
 }

@@ -32,6 +32,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>In its scene's list of components waiting for their start hook.</summary>
+    internal bool AwaitsStart { get; set; }
+
     internal bool EnabledHookRan { get; set; }
 
     /// <summary>Made at the first failure of one of this component's hooks.</summary>

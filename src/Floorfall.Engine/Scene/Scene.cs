@@ -9,8 +9,9 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> pendingStart = new();
-    // Components on inactive objects wait in the list for frames on end; re-sorting them every frame
-    // would allocate the sort's comparison each time, so the list is sorted only after it grew.
+    // Only components that can start now wait here: one that is switched off (or on a switched-off
+    // object) leaves the list and comes back when it is switched on, so a level's hundreds of
+    // switched-off cars cost the starts nothing. Sorted only after the list grew.
     private bool pendingStartGrew;
     private readonly List<(SceneObject Target, float Time)> delayedDestructions = new();
 
@@ -129,9 +130,12 @@ public sealed partial class Scene
         if (!c.Created)
         {
             c.Created = true;
-            pendingStart.Add(c);
-            pendingStartGrew = true;
+            AwaitStart(c);
             HookCalls.Create(c);
+        }
+        else if (!c.Started && c.IsActiveAndEnabled)
+        {
+            AwaitStart(c);
         }
         if (c.Enabled && !c.EnabledHookRan && c.IsActiveAndEnabled)
         {
@@ -146,9 +150,18 @@ public sealed partial class Scene
         if (c.Object.ActiveInHierarchy) BringToLife(c);
     }
 
+    private void AwaitStart(Component c)
+    {
+        if (c.AwaitsStart) return;
+        c.AwaitsStart = true;
+        pendingStart.Add(c);
+        pendingStartGrew = true;
+    }
+
     internal static void ComponentEnabledChanged(Component c)
     {
         if (!c.Object.ActiveInHierarchy || !c.Created || c.IsDestroyed) return;
+        if (c.Enabled && !c.Started) c.Object.Scene?.AwaitStart(c);
         if (c.Enabled && !c.EnabledHookRan)
         {
             c.EnabledHookRan = true;
@@ -214,7 +227,19 @@ public sealed partial class Scene
             c.Started = true;
             HookCalls.Start(c);
         }
-        pendingStart.RemoveAll(c => c.Started || c.IsDestroyed);
+        // Those that cannot start now leave as well; switching them on brings them back.
+        var kept = 0;
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled)
+            {
+                c.AwaitsStart = false;
+                continue;
+            }
+            pendingStart[kept++] = c;
+        }
+        pendingStart.RemoveRange(kept, pendingStart.Count - kept);
     }
 
     internal void DestroyLater(SceneObject target, float delay) =>

@@ -10,6 +10,7 @@ public sealed class SceneObject
 {
     private static int nextInstanceId = 1;
     private static long nextComponentSequence = 1;
+    private static long activeSelfChanges;
 
     private readonly List<Component> components = new();
     private bool activeSelf = true;
@@ -42,6 +43,12 @@ public sealed class SceneObject
 
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
+
+    /// <summary>
+    /// How many times any object's own active flag has changed in the run. A cache of which
+    /// objects are switched on stays good for as long as this number does.
+    /// </summary>
+    public static long ActiveSelfChanges => Interlocked.Read(ref activeSelfChanges);
 
     /// <summary>Active itself and every ancestor active.</summary>
     public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Node.Parent is null || Node.Parent.Object.ActiveInHierarchy);
@@ -77,6 +84,7 @@ public sealed class SceneObject
         if (activeSelf == active) return;
         var wasActive = ActiveInHierarchy;
         activeSelf = active;
+        Interlocked.Increment(ref activeSelfChanges);
         if (Scene is not null && wasActive != ActiveInHierarchy) Scene.ActivationChanged(this, ActiveInHierarchy);
     }
 

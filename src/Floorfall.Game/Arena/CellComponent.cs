@@ -26,5 +26,13 @@ public sealed class CellComponent : Component
         meshRenderer.SetPropertyBlock(block);
     }
 
-    public void SetDown(bool isDown) => IsDown = isDown;
+    public void SetDown(bool isDown)
+    {
+        var fell = isDown && !IsDown;
+        IsDown = isDown;
+        if (fell) WentDown?.Invoke();
+    }
+
+    /// <summary>Raised each time the tile starts going down, so a listener need not poll every tile each frame.</summary>
+    internal event Action? WentDown;
 }

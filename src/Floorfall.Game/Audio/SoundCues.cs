@@ -22,7 +22,9 @@ public sealed class SoundCues : Component
     private Action? click;
     private Dictionary<Node, CellComponent>? tilesOf;
     private CellComponent[] tiles = [];
-    private bool[] tileWasDown = [];
+    private Action? tileWentDown;
+    private int tilesFell;
+    private readonly RecordsInPlay carsInPlay = new();
     private bool[] wasJumping = [];
     private int playerMerges = 1;
     private bool levelUpThisFrame;
@@ -46,6 +48,7 @@ public sealed class SoundCues : Component
         };
         kill = () => Audio.Play(bank.Explosion, 0.8f);
         click = () => Audio.Play(bank.Click, 0.6f);
+        tileWentDown = () => tilesFell++;
         Signals.Get<PlayerMergeSignal>().AddListener(levelUp);
         Signals.Get<EnemyKillsSignal>().AddListener(kill);
         foreach (var button in Scenes.Active.FindAll<Button>(includeInactive: true)) button.OnClick.AddListener(click);
@@ -71,7 +74,11 @@ public sealed class SoundCues : Component
         levelUpThisFrame = false;
     }
 
-    protected override void OnDestroyed() => StopHum();
+    protected override void OnDestroyed()
+    {
+        StopHum();
+        ForgetTiles();
+    }
 
     private void ReadKeys()
     {
@@ -89,30 +96,37 @@ public sealed class SoundCues : Component
         if (game.cellDictionary is null) return;
         if (!ReferenceEquals(game.cellDictionary, tilesOf))
         {
+            // A new floor: its tiles tell when they go down; those down already make no sound.
+            ForgetTiles();
             tilesOf = game.cellDictionary;
             tiles = tilesOf.Values.ToArray();
-            tileWasDown = new bool[tiles.Length];
-            for (var i = 0; i < tiles.Length; i++) tileWasDown[i] = tiles[i].IsDown;
+            foreach (var tile in tiles) tile.WentDown += tileWentDown;
+            tilesFell = 0;
         }
-        var fell = 0;
-        for (var i = 0; i < tiles.Length; i++)
-        {
-            var down = tiles[i].IsDown;
-            if (down && !tileWasDown[i]) fell++;
-            tileWasDown[i] = down;
-        }
+        var fell = tilesFell;
+        tilesFell = 0;
         // A car crossing the floor starts a tile every few frames; a rattle of cracks would be noise.
         if (fell == 0 || Time.RealSinceStart - lastCrack < CrackSpacing) return;
         lastCrack = Time.RealSinceStart;
         Audio.Play(bank.TileCrack, Math.Min(1f, 0.35f + 0.15f * fell), 0.9f + 0.05f * (fell % 4));
     }
 
+    private void ForgetTiles()
+    {
+        foreach (var tile in tiles) tile.WentDown -= tileWentDown;
+        tiles = [];
+        tilesOf = null;
+    }
+
     private void ListenToCars(GameData game, bool inLevel)
     {
         var cars = game.characters;
         if (wasJumping.Length < cars.Count) Array.Resize(ref wasJumping, Math.Max(32, cars.Count * 2));
-        for (var i = 0; i < cars.Count; i++)
+        // A switched-off car makes no sound: only the cars in play are listened to.
+        var live = carsInPlay.Of(cars);
+        for (var k = 0; k < live.Count; k++)
         {
+            var i = live[k];
             var jumping = cars[i].isJumping;
             if (jumping && !wasJumping[i]) Audio.Play(bank.Jump, i == 0 ? 0.8f : 0.3f);
             wasJumping[i] = jumping;

@@ -9,12 +9,15 @@ public sealed class EnemyFindState : State
 {
     public EnemyStateMachine machine = null!;
 
-    // Refilled on every search, so the search allocates nothing once it has grown to the arena.
-    private readonly List<CharacterComponent> candidates = new();
+    // Refilled on every search and shared by every rival of the thread (a search never runs inside
+    // another), so a new rival's first searches grow no list of their own.
+    [ThreadStatic]
+    private static List<CharacterComponent>? candidates;
 
     public Node? FindTarget()
     {
         var level = (int)(GetComponent<CharacterComponent>()?.Level ?? 0f);
+        candidates ??= new List<CharacterComponent>(64);
         CollectActiveVehicles(candidates);
         var shuffled = CollectionsMarshal.AsSpan(candidates);
         Shuffle(shuffled);

@@ -18,30 +18,45 @@ public sealed class NPCMovementSystem : GameSystem, IFixedUpdating
     public int raysToJump = 3;
     public int safeRaySideBeforeJump = 2;
 
+    private readonly RecordsInPlay inPlay = new();
+
     public void OnFixedUpdate()
     {
-        // The count is read on every pass: a jump handler may add rivals.
-        for (var i = 1; i < game.characters.Count; i++)
+        // Only switched-on rivals are probed: a rival fused or absorbed away keeps its record, and
+        // most records of a long level are such; its body is out of the world, so it has no floor.
+        var live = inPlay.Of(game.characters);
+        for (var k = 0; k < live.Count; k++)
         {
+            var i = live[k];
+            if (i == 0) continue;
             var character = game.characters[i];
             if (character.isJumping || character.isDeath) continue;
-            // A rival fused or absorbed away is switched off but keeps its record, and most records
-            // of a long level are such; its body is out of the world, so it has no floor to probe.
+            // Switched off earlier in this pass, by a jump handler.
             if (!character.rigidbody.Object.ActiveSelf) continue;
-            var node = character.rigidbody.Node;
-            var forward = node.Forward;
-            // Only a hole right under the nearest ray ahead can start a jump; on solid ground (nearly
-            // always) that one ray settles it, and the full probe of three directions is skipped.
-            if (!IsHole(FirstRayOrigin(character, forward))) continue;
-            var right = node.Right;
-            RaycastDirection(character, forward, out var ahead, out _, out var aheadChecks, out _);
-            RaycastDirection(character, right, out var rightHole, out _, out _, out _);
-            RaycastDirection(character, -right, out var leftHole, out _, out _, out _);
-            var sidesClear = SideClear(rightHole) && SideClear(leftHole);
-            // The nearest ray ahead is over a hole, and the hole ends within raysToJump rays.
-            var gapAhead = ahead == 0 && aheadChecks > raysToJump;
-            if (sidesClear && gapAhead) Signals.Get<JumpReadySignal>().Dispatch(i);
+            if (!WantsToJump(character)) continue;
+            Signals.Get<JumpReadySignal>().Dispatch(i);
+            // A jump handler may add rivals or switch cars off: carry on after this one in the list as it is now.
+            live = inPlay.Of(game.characters);
+            k = -1;
+            while (k + 1 < live.Count && live[k + 1] <= i) k++;
         }
+    }
+
+    private bool WantsToJump(Character character)
+    {
+        var node = character.rigidbody.Node;
+        var forward = node.Forward;
+        // Only a hole right under the nearest ray ahead can start a jump; on solid ground (nearly
+        // always) that one ray settles it, and the full probe of three directions is skipped.
+        if (!IsHole(FirstRayOrigin(character, forward))) return false;
+        var right = node.Right;
+        RaycastDirection(character, forward, out var ahead, out _, out var aheadChecks, out _);
+        RaycastDirection(character, right, out var rightHole, out _, out _, out _);
+        RaycastDirection(character, -right, out var leftHole, out _, out _, out _);
+        var sidesClear = SideClear(rightHole) && SideClear(leftHole);
+        // The nearest ray ahead is over a hole, and the hole ends within raysToJump rays.
+        var gapAhead = ahead == 0 && aheadChecks > raysToJump;
+        return sidesClear && gapAhead;
     }
 
     public void RaycastDirection(Character character, Vector3 direction, out int indexBeforeEmpty, out int emptyCombo, out int checks, out int empty)

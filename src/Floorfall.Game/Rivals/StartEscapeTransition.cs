@@ -10,7 +10,10 @@ public sealed class StartEscapeTransition : Transition
     public int _characterMask;
     public int count;
 
-    private readonly List<BoxCollider> overlaps = new();
+    // Shared by every rival of the thread (read at once, never kept), so a new rival's first
+    // searches grow no list of their own.
+    [ThreadStatic]
+    private static List<BoxCollider>? overlaps;
     private CharacterComponent? own;
 
     protected override void OnCreate()
@@ -24,6 +27,7 @@ public sealed class StartEscapeTransition : Transition
         // Not reset when the transition is switched on again: the cycle goes on where it stopped.
         count++;
         if (count < StepsBetweenSearches) return;
+        overlaps ??= new List<BoxCollider>(64);
         Physics.OverlapSphere(Node.Position, _radius, _characterMask, overlaps);
         count = 0;
         if (overlaps.Count == 0) return;

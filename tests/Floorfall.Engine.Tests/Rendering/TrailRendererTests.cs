@@ -70,4 +70,27 @@ public sealed class TrailRendererTests : IDisposable
         var starts = Enumerable.Range(0, trail.PointCount).Where(i => trail.GetPoint(i).StartsSegment).ToArray();
         Assert.Equal([0, 4], starts);
     }
+
+    [Fact]
+    public void A_long_ribbon_keeps_its_newest_points_in_order_up_to_the_capacity()
+    {
+        // Points expired first, so the buffer has wrapped before it grows.
+        var trail = SpawnTrail(emitting: true);
+        Drive(trail, 10, 0.5f);
+        trail.Emitting = false;
+        host.Advance(1.1);
+        Assert.Equal(0, trail.PointCount);
+        trail.Time = 1000f;
+        trail.Emitting = true;
+
+        Drive(trail, TrailRenderer.Capacity + 40, 0.5f);
+
+        Assert.Equal(TrailRenderer.Capacity, trail.PointCount);
+        var last = trail.Node.Position.Z;
+        Assert.Equal(last, trail.GetPoint(TrailRenderer.Capacity - 1).Position.Z, 3);
+        for (var i = 1; i < trail.PointCount; i++)
+        {
+            Assert.Equal(0.5f, trail.GetPoint(i).Position.Z - trail.GetPoint(i - 1).Position.Z, 3);
+        }
+    }
 }

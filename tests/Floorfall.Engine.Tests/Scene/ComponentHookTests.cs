@@ -161,4 +161,29 @@ public sealed class ComponentHookTests : IDisposable
         var n = journal.Where(e => e.StartsWith("n:", StringComparison.Ordinal) && !e.EndsWith(":step", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "n:create", "n:enabled", "n:start", "n:frame", "n:late" }, n.Take(5));
     }
+
+    [Fact]
+    public void Components_that_missed_their_start_start_in_hook_order_once_switched_on_again()
+    {
+        // Both were created but switched off before their first frame.
+        var late = host.Spawn("boot", o => Add(o, "boot", late: true));
+        late.SetActive(false);
+        var plain = host.Spawn("sys", o => Add(o, "sys").Enabled = false);
+        host.RunFrames(3);
+        Assert.DoesNotContain(journal, e => e.EndsWith(":start", StringComparison.Ordinal));
+
+        late.SetActive(true);
+        plain.GetComponent<Recorder>()!.Enabled = true;
+        journal.Clear();
+        host.Tick(0.02);
+
+        Assert.Equal(new[] { "sys:start", "boot:start" }, journal.Where(e => e.EndsWith(":start", StringComparison.Ordinal)));
+
+        // Off and on again: no second start.
+        late.SetActive(false);
+        late.SetActive(true);
+        journal.Clear();
+        host.RunFrames(2);
+        Assert.DoesNotContain(journal, e => e.EndsWith(":start", StringComparison.Ordinal));
+    }
 }

@@ -46,4 +46,25 @@ public sealed class ArrowTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Arrows_follow_cars_switched_off_and_on_again_and_an_arrow_shown_during_the_pause_is_hidden()
+    {
+        using var arena = new FightArena([1, 1, 2, 1]);
+        Assert.True(arena.Host.RunUntil(() => arena.Car(1).Arrow!.ActiveSelf && arena.Car(3).Arrow!.ActiveSelf, 5));
+
+        // A car out of play and back: its arrow, hidden meanwhile, is shown again.
+        arena.Car(3).rigidbody.Object.SetActive(false);
+        arena.Car(3).Arrow!.SetActive(false);
+        arena.Host.RunFrames(3);
+        arena.Car(3).rigidbody.Object.SetActive(true);
+        Assert.True(arena.Host.RunUntil(() => arena.Car(3).Arrow!.ActiveSelf, 0.2));
+
+        // A new pause hides every arrow, and keeps hiding one that something else shows.
+        arena.Game.timeBetweenMerge = 0f;
+        Assert.True(arena.Host.RunUntil(() => !arena.Car(1).Arrow!.ActiveSelf && !arena.Car(3).Arrow!.ActiveSelf, 0.2));
+        arena.Car(2).Arrow!.SetActive(true);
+        Assert.True(arena.Host.RunUntil(() => !arena.Car(2).Arrow!.ActiveSelf, 0.2));
+        Assert.False(arena.Car(1).Arrow!.ActiveSelf);
+    }
 }
