@@ -94,7 +94,7 @@ public sealed class BoxCollider : Component
             body.Attach(this);
             return;
         }
-        var scenery = world.CreateBody(Vector3.Zero, Quaternion.Identity);
+        var scenery = world.CreateBody(Vector3.Zero, Quaternion.Identity, ContactSets.Scenery);
         scenery.Tag = this;
         if (TryScenePose(out var position, out var rotation))
         {

@@ -94,9 +94,11 @@ public sealed partial class PhysicsWorld
 
     internal bool IsDisposed => disposed;
 
-    internal JBody CreateBody(Vector3 position, Quaternion rotation)
+    /// <param name="contacts">How many contacts the body is expected to have at one time; its contact set is sized for them now.</param>
+    internal JBody CreateBody(Vector3 position, Quaternion rotation, int contacts)
     {
         var body = world.CreateRigidBody();
+        ContactSets.Reserve(body, contacts);
         body.Position = position;
         body.Orientation = rotation;
         // Jitter2 raises the events on both bodies of a pair; taking them from Body1 only keeps one report per pair.

@@ -277,7 +277,7 @@ public sealed class Rigidbody : Component
             rotation = Quaternion.Identity;
             badPoseLogged = true;
         }
-        body = world.CreateBody(position, rotation);
+        body = world.CreateBody(position, rotation, ContactSets.Moving);
         body.Tag = this;
         body.Damping = (0f, AngularDamping);
         body.DeactivationTime = TimeSpan.FromDays(1);
