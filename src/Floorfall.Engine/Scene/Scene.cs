@@ -215,7 +215,7 @@ public sealed partial class Scene
         if (pendingStart.Count == 0) return;
         if (pendingStartGrew)
         {
-            pendingStart.Sort(HookOrder.Comparer);
+            pendingStart.Sort(HookOrder.Comparison);
             pendingStartGrew = false;
         }
         // Snapshot by count: components created by a start hook start in the next pass.

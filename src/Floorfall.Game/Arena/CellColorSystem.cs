@@ -6,14 +6,14 @@ using Tavon;
 /// </summary>
 public sealed class CellColorSystem : GameSystem, IIniting
 {
-    // A cycle whose tile is back in place waits here to be played again for the next touch, so a
-    // floor that keeps falling allocates nothing once there are as many cycles as tiles cycling at
-    // one time.
-    private readonly Stack<TileCycle> restingCycles = new();
-    private Action<TileCycle>? bringCellBack;
+    // A cycle whose tile is back in place waits in the run's pool to be played again for the next
+    // touch, in this level or a later one, so a floor that keeps falling allocates nothing once
+    // there are as many cycles as tiles cycling at one time.
+    private TileCycles cycles = null!;
 
     public void OnInit()
     {
+        cycles = Runtime.Current.Run.Get<TileCycles>();
         foreach (var character in game.characters) character.onCollisionComponent.OnEnter += ColorCell;
     }
 
@@ -29,11 +29,6 @@ public sealed class CellColorSystem : GameSystem, IIniting
 
     private void FadeCell(Node other, CellComponent component)
     {
-        bringCellBack ??= BringCellBack;
-        var cycle = restingCycles.Count > 0 ? restingCycles.Pop() : new TileCycle(config, bringCellBack);
-        cycle.Run(other, component);
+        cycles.Take().Run(other, component, config);
     }
-
-    /// <summary>A cycle has brought its tile back into place: it is free for the next touch.</summary>
-    private void BringCellBack(TileCycle cycle) => restingCycles.Push(cycle);
 }

@@ -12,8 +12,7 @@ internal sealed class TileCycle
 {
     private static readonly Color Red = new(1, 0, 0, 1);
 
-    private readonly GameConfig config;
-    private readonly Action<TileCycle> free;
+    private readonly TileCycles owner;
     private readonly Func<Color> readColor;
     private readonly Action<Color> writeColor;
     private readonly Action showColor;
@@ -26,14 +25,13 @@ internal sealed class TileCycle
     private ValueTween<float>? drop;
     private ValueTween<float>? rise;
     private CellComponent? component;
+    private GameConfig config = null!;
     private Color color;
 
-    /// <param name="config">The tile timings are read from it at the start of each phase.</param>
-    /// <param name="free">Told once per run, when the tile is back in place.</param>
-    public TileCycle(GameConfig config, Action<TileCycle> free)
+    /// <param name="owner">Told once per run, when the tile is back in place.</param>
+    public TileCycle(TileCycles owner)
     {
-        this.config = config;
-        this.free = free;
+        this.owner = owner;
         readColor = () => color;
         writeColor = c => color = c;
         showColor = () => component!.SetColor(color);
@@ -44,7 +42,12 @@ internal sealed class TileCycle
         risen = () =>
         {
             component!.SetDown(false);
-            this.free(this);
+            // Resting without its tile: the cycle outlives the level, the tile must not.
+            component = null;
+            Cell = null!;
+            drop!.SetTarget(null);
+            rise!.SetTarget(null);
+            owner.Rest(this);
         };
     }
 
@@ -54,10 +57,12 @@ internal sealed class TileCycle
     /// <summary>
     /// Marks the tile down and fades its colour from white to red over the fade time, showing it
     /// from the first update on, then drops the touchable child to local height -20 over the fall
-    /// time; the return follows by itself.
+    /// time; the return follows by itself. The timings are read from <paramref name="config"/> at
+    /// the start of each phase.
     /// </summary>
-    public void Run(Node cell, CellComponent tile)
+    public void Run(Node cell, CellComponent tile, GameConfig config)
     {
+        this.config = config;
         var fadeTime = config.GetValue(EGameValue.CellFadeTime);
         var fallTime = config.GetValue(EGameValue.CellFallTime);
         Cell = cell;

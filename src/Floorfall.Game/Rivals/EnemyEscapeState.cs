@@ -18,9 +18,18 @@ public sealed class EnemyEscapeState : State
     // The turns toward the threat, replayed once ended. A turn still running when the next step
     // comes (a frame shorter than the turn) keeps going and the step takes another, as a fresh
     // tween per step would, so the pool grows only to the turns that overlap.
-    private readonly List<LookTurn> turns = new();
+    private readonly List<LookTurn> turns = new(TurnsMadeWithTheCar);
 
-    protected override void OnCreate() => config.Init(config.GameValusConfigs);
+    // A turn started in a step is first advanced in the next frame and leaves the tween list in the
+    // one after, so at one step a frame three are in use; one more covers a frame with two steps.
+    private const int TurnsMadeWithTheCar = 4;
+
+    protected override void OnCreate()
+    {
+        config.Init(config.GameValusConfigs);
+        // Made with the car and ended at once, so a rival's first flight takes turns that exist.
+        for (var i = 0; i < TurnsMadeWithTheCar; i++) MakeTurn(Node.Position).Tween.Kill();
+    }
 
     protected override void OnStart() => speed = config.GetValue(EGameValue.MoveSpeed);
 
@@ -63,9 +72,15 @@ public sealed class EnemyEscapeState : State
             Tween.Replay(free.Tween);
             return;
         }
+        MakeTurn(point);
+    }
+
+    private LookTurn MakeTurn(Vector3 point)
+    {
         var turn = new LookTurn { Point = point };
         turn.Tween = Node.TweenLookAt(() => turn.Point, 0.01f);
         turns.Add(turn);
+        return turn;
     }
 
     /// <summary>One turn tween and the point it turns to, read when it starts.</summary>
