@@ -4,16 +4,15 @@ using Tavon;
 /// Runs the tiles' cycle: a touched tile fades to red, drops away, turns white while down, waits
 /// and rises back into place. Each cycle is a <see cref="TileCycle"/>, which runs on its own.
 /// </summary>
-public sealed class CellColorSystem : GameSystem, IIniting
+public sealed class CellColorSystem : GameSystem, IIniting, IDisposing
 {
     // A cycle whose tile is back in place waits in the run's pool to be played again for the next
     // touch, in this level or a later one, so a floor that keeps falling allocates nothing once
     // there are as many cycles as tiles cycling at one time.
-    private TileCycles cycles = null!;
+    private TileCycles? cycles;
 
     public void OnInit()
     {
-        cycles = Runtime.Current.Run.Get<TileCycles>();
         foreach (var character in game.characters) character.onCollisionComponent.OnEnter += ColorCell;
     }
 
@@ -29,6 +28,10 @@ public sealed class CellColorSystem : GameSystem, IIniting
 
     private void FadeCell(Node other, CellComponent component)
     {
+        cycles ??= Runtime.Current.Run.Get<TileCycles>();
         cycles.Take().Run(other, component, config);
     }
+
+    /// <summary>The level is going: its tiles' cycles stop and go back to the run's pool.</summary>
+    public void OnDispose() => cycles?.StopRunning();
 }

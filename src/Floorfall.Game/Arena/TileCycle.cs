@@ -42,13 +42,29 @@ internal sealed class TileCycle
         risen = () =>
         {
             component!.SetDown(false);
-            // Resting without its tile: the cycle outlives the level, the tile must not.
-            component = null;
-            Cell = null!;
-            drop!.SetTarget(null);
-            rise!.SetTarget(null);
+            LetGoOfTile();
             owner.Rest(this);
         };
+    }
+
+    /// <summary>Whether <see cref="Run"/> can replay this cycle now: its tweens have ended and left the tween list.</summary>
+    public bool CanRun => (fall?.CanReplay ?? true) && (rise?.CanReplay ?? true);
+
+    /// <summary>The level is unloaded mid-cycle: the tweens stop where they are and the tile is let go.</summary>
+    public void Abandon()
+    {
+        fall?.Kill();
+        rise?.Kill();
+        LetGoOfTile();
+    }
+
+    // A resting cycle outlives its level; the tile must not.
+    private void LetGoOfTile()
+    {
+        component = null;
+        Cell = null!;
+        drop?.SetTarget(null);
+        rise?.SetTarget(null);
     }
 
     /// <summary>The tile's touchable child: the node this run moves.</summary>
