@@ -16,8 +16,8 @@ internal static class ContactSets
     /// <summary>Scenery (a tile, a wall) touches a few cars at a time.</summary>
     public const int Scenery = 4;
 
-    /// <summary>A car touches the tiles under it, a wall and other cars.</summary>
-    public const int Moving = 16;
+    /// <summary>A car touches the tiles under it, a wall and other cars; the longest body (12 units over tiles about 1 unit across) touches some forty tiles.</summary>
+    public const int Moving = 64;
 
     private static bool unavailable;
 

@@ -19,6 +19,8 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
     // at once; these lists are the reused buffers of that search.
     private readonly List<TrailRenderer> trailBuffer = new();
     private readonly List<WheelComponent> wheelBuffer = new();
+    private TrailRenderer[] lastTrails = [];
+    private WheelComponent[] lastWheels = [];
 
     public void OnFixedUpdate()
     {
@@ -34,7 +36,7 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
         if (drifting) step /= DriftSlowdown;
 
         var holder = character.mesh.Object;
-        Collect(holder, trailBuffer, ref character.trails);
+        Collect(holder, trailBuffer, ref character.trails, ref lastTrails);
         foreach (var trail in character.trails) trail.Emitting = drifting;
 
         if (speedupMainCharacter && character.isPlayer) step *= config.GetValue(EGameValue.PlayerSpeedIncrease);
@@ -44,18 +46,30 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
         root.Translate(new Vector3(0, 0, step));
 
         character.mesh.Node.LocalEulerAngles = new Vector3(0, yaw, 0);
-        Collect(holder, wheelBuffer, ref character.wheels);
+        Collect(holder, wheelBuffer, ref character.wheels, ref lastWheels);
         if (!character.rigidbody.Object.ActiveSelf) return;
         var wheelAngles = new Vector3(0, yaw, 0);
         foreach (var wheel in character.wheels) wheel.Node.LocalEulerAngles = wheelAngles;
     }
 
-    /// <summary>Refreshes <paramref name="array"/> from the search, reusing it while the body is the same.</summary>
-    private static void Collect<T>(SceneObject holder, List<T> buffer, ref T[] array) where T : class
+    /// <summary>
+    /// Refreshes <paramref name="array"/> from the search, reusing it while the body is the same.
+    /// A body swap empties the record's arrays; the new body's parts go into the array the record
+    /// had before when it is the right size (every body model has two trails and four wheels), so a
+    /// swap allocates nothing here.
+    /// </summary>
+    private static void Collect<T>(SceneObject holder, List<T> buffer, ref T[] array, ref T[] last) where T : class
     {
         buffer.Clear();
         holder.CollectInChildren(buffer, includeInactive: false);
-        if (!SameItems(buffer, array)) array = buffer.ToArray();
+        if (SameItems(buffer, array))
+        {
+            if (array.Length > 0) last = array;
+            return;
+        }
+        if (last.Length != buffer.Count) last = buffer.ToArray();
+        else buffer.CopyTo(last);
+        array = last;
     }
 
     private static bool SameItems<T>(List<T> buffer, T[] array) where T : class
