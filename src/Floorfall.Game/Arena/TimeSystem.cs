@@ -44,8 +44,8 @@ public sealed class TimeSystem : GameSystemWithScreen<GameScreenUI>, IIniting, I
         return characters[best].isPlayer;
     }
 
-    // The label is written every step, but a new string is made only when the shown text changes
-    // (ten times a second), so the step allocates nothing in between.
+    // The label is written every step but changes ten times a second; its texts are kept, so the
+    // step allocates nothing once a level's tenths have been shown.
     private void ShowTime()
     {
         Span<char> shown = stackalloc char[32];
@@ -56,6 +56,6 @@ public sealed class TimeSystem : GameSystemWithScreen<GameScreenUI>, IIniting, I
         }
         var current = screen.LevelTimeText.Value;
         if (current is not null && shown[..length].SequenceEqual(current)) return;
-        screen.LevelTimeText.Value = new string(shown[..length]);
+        screen.LevelTimeText.Value = TenthsLabels.For(shown[..length]);
     }
 }
