@@ -10,8 +10,10 @@ namespace Floorfall.Bench;
 /// through the finish screen when a level ends) until a level holds at least 30 rival records, then a run
 /// of frames of play measured: the vehicles, the whole frame's median and 95th percentile, the
 /// time inside the physics world's own step in the same frames and their ratio, the bytes per
-/// frame in frames that created no rival, and the gen2 collections. A second table sets the frame
-/// cost against the number of vehicle records, which grows all through a level.
+/// frame in frames that made no scene object (no rival, no effect, no body swap: making an object
+/// allocates it), and the gen2 collections that came during play (a restart between levels is not
+/// play). A second table sets the frame cost against the number of vehicle records, which grows all
+/// through a level.
 /// </summary>
 internal static class GameBench
 {
@@ -42,7 +44,7 @@ internal static class GameBench
         var bands = new Samples[RecordBands.Length - 1];
         for (var b = 0; b < bands.Length; b++) bands[b] = new Samples(frames);
         long quietBytes = 0, allBytes = 0;
-        int quietFrames = 0, measured = 0, levels = 0, vehiclesSum = 0, recordsMax = 0;
+        int quietFrames = 0, measured = 0, levels = 0, vehiclesSum = 0, recordsMax = 0, gen2InPlay = 0;
         GC.Collect();
         var gen2Before = GC.CollectionCount(2);
         var wasGame = true;
@@ -51,6 +53,8 @@ internal static class GameBench
             // Frames off the level (finish, restart, start screen) and of a level still filling up are played but not measured.
             var inPlay = AutopilotGame.State == EGamestate.Game && RivalRecords(play) >= Crowd;
             var records = play.Game.characters.Count;
+            var made = SceneObject.MadeSoFar;
+            var gen2AtStart = GC.CollectionCount(2);
             var worldBefore = physics.WorldStepTicks;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
@@ -59,6 +63,8 @@ internal static class GameBench
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var isGame = AutopilotGame.State == EGamestate.Game;
             if (wasGame && !isGame) levels++;
+            // Play: a frame of a level from its first frame to its last, not the load between levels.
+            if (wasGame && isGame) gen2InPlay += GC.CollectionCount(2) - gen2AtStart;
             wasGame = isGame;
             if (!inPlay || !isGame) continue;
             measured++;
@@ -67,7 +73,7 @@ internal static class GameBench
             allBytes += bytes;
             vehiclesSum += play.AliveRivals() + 1;
             recordsMax = Math.Max(recordsMax, play.Game.characters.Count);
-            if (play.Game.characters.Count == records)
+            if (SceneObject.MadeSoFar == made)
             {
                 quietBytes += bytes;
                 quietFrames++;
@@ -85,7 +91,7 @@ internal static class GameBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: scene 0 played by the autopilot (seed {seed}, level time {levelTime} s), measured once the level had {Crowd} rival records or more: {measured} frames of 1/60 s, {levels} level(s) ended meanwhile, {vehicles:F1} cars in play on average, up to {recordsMax} vehicle records"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      whole frame        median {whole.Median,8:F1} us   p95 {whole.P95,8:F1} us"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      world step         median {world.Median,8:F1} us   p95 {world.P95,8:F1} us   (Jitter2's own step, same frames)"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      bytes per frame    {quiet,8:F1} B in the {quietFrames} frames that created no rival, {allBytes / (double)measured,8:F1} B over all; gen2 collections {gen2}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      bytes per frame    {quiet,8:F1} B in the {quietFrames} frames that made no object, {allBytes / (double)measured,8:F1} B over all; gen2 collections {gen2InPlay} during play, {gen2} in all (restarts included)"));
         output.WriteLine("      frame cost by vehicle records (the records of destroyed cars stay for the whole level):");
         for (var b = 0; b < bands.Length; b++)
         {
@@ -100,7 +106,7 @@ internal static class GameBench
         new Summary("game.world-step", Math.Round(world.Median, 1), "us", Aim.None).WriteTo(output);
         new Summary("game.ratio", Math.Round(ratio, 2), "x", Aim.AtMost(2.5)).WriteTo(output);
         new Summary("game.bytes", Math.Round(quiet, 1), "B/frame", Aim.AtMost(0)).WriteTo(output);
-        new Summary("game.gen2", gen2, "collections", Aim.AtMost(0)).WriteTo(output);
+        new Summary("game.gen2", gen2InPlay, "collections", Aim.AtMost(0)).WriteTo(output);
         return 0;
     }
 }

@@ -50,6 +50,12 @@ public sealed class SceneObject
     /// </summary>
     public static long ActiveSelfChanges => Interlocked.Read(ref activeSelfChanges);
 
+    /// <summary>
+    /// How many objects the process has made so far (templates' copies, effects, bodies). What a
+    /// frame allocates is judged against the frames that made none.
+    /// </summary>
+    public static int MadeSoFar => nextInstanceId - 1;
+
     /// <summary>Active itself and every ancestor active.</summary>
     public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Node.Parent is null || Node.Parent.Object.ActiveInHierarchy);
 
