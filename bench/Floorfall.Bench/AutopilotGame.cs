@@ -17,6 +17,8 @@ internal sealed class AutopilotGame : IDisposable
             input: scripted => pilot = new Autopilot(scripted, seed),
             seed: seed);
         Pilot = pilot!;
+        // As the desktop app does: the load between levels ends with a full collection.
+        Host.Runtime.CollectsAfterLoad = true;
     }
 
     public HeadlessGame Headless { get; }

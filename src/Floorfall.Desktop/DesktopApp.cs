@@ -46,7 +46,7 @@ public static class DesktopApp
         IInputSource hand = window is null ? new NoInput() : window;
         // The autopilot replaces the window's pointer before a recording sees it, so its runs replay.
         if (options.Autopilot) hand = new Autopilot(hand, session.Seed);
-        var runtime = new Runtime(session.Input(hand), scenes);
+        var runtime = new Runtime(session.Input(hand), scenes) { CollectsAfterLoad = true };
         if (session.Apply(out refused) is not { } dropDemo)
         {
             Console.Error.WriteLine($"Floorfall: {refused}");

@@ -44,6 +44,14 @@ public sealed class Runtime
         current = this;
     }
 
+    /// <summary>
+    /// When set, a full garbage collection ends every scene load: the unloaded level's objects go
+    /// at the moment of the load, which is a pause anyway, and the next level starts with its own
+    /// long-lived objects settled, so its play is not interrupted by a full collection. The game's
+    /// hosts set it; test hosts, which load scenes by the hundred, leave it off.
+    /// </summary>
+    public bool CollectsAfterLoad { get; set; }
+
     /// <summary>The runtime game code talks to; the most recently created one.</summary>
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime has been created");
 
@@ -125,6 +133,7 @@ public sealed class Runtime
             Scene.AddRoot(root);
         }
         foreach (var root in builder.Roots) Scene.Adopt(root);
+        if (CollectsAfterLoad) GC.Collect();
     }
 
     /// <summary>
