@@ -1,15 +1,18 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
+using Jitter2;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Floorfall.Engine;
 
 /// <summary>
-/// Jitter2 gives every new body an empty set of its contacts and grows it at the body's first
-/// contacts, inside a step: a fresh level's tiles, touched one after another, would each allocate
-/// during play. Sizing the set when the body is made moves that to the moment of creation. The set
-/// is internal to Jitter2, so it is reached through an accessor the runtime checks; if a later
-/// version has no such set, one warning says so and bodies are made as they come.
+/// Room for contacts, made before play instead of during it. Jitter2 grows its contact tables as
+/// contacts first appear, inside a step: every new body's set of its contacts (a fresh level's
+/// tiles, touched one after another, would each grow one), the world's table of contact pairs
+/// (split in shards by the pair's key, so new bodies keep landing in shards that have not grown
+/// yet) and its pool of spare contacts. These are internal to Jitter2 and reached by name; if a
+/// later version has none of that name, one line says so and the tables grow as they come.
 /// </summary>
 internal static class ContactSets
 {
@@ -19,20 +22,44 @@ internal static class ContactSets
     /// <summary>A car touches the tiles under it, a wall and other cars; the longest body (12 units over tiles about 1 unit across) touches some forty tiles.</summary>
     public const int Moving = 64;
 
-    private static bool unavailable;
+    /// <summary>Contact pairs of a crowded arena (a dozen cars, each over the tiles under it) with room to spare.</summary>
+    public const int World = 512;
 
+    private static readonly FieldInfo? PairTable = typeof(World).GetField("arbiters", BindingFlags.NonPublic | BindingFlags.Instance);
+    private static readonly FieldInfo? SparePairs = typeof(World).GetField("arbiterPool", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static bool bodySetsUnavailable;
+
+    /// <summary>Sizes a new body's contact set for <paramref name="contacts"/> at a time.</summary>
     public static void Reserve(JBody body, int contacts)
     {
-        if (unavailable) return;
+        if (bodySetsUnavailable) return;
         try
         {
             Of(body).EnsureCapacity(contacts);
         }
         catch (MissingFieldException e)
         {
-            unavailable = true;
+            bodySetsUnavailable = true;
             Log.Info($"This Jitter2 has no contact set to size in advance ({e.Message}); bodies grow theirs during play");
         }
+    }
+
+    /// <summary>Sizes a new world's table of contact pairs and fills its pool of spare contacts for <paramref name="pairs"/> at a time.</summary>
+    public static void Reserve(World world, int pairs)
+    {
+        var shards = (PairTable?.GetValue(world) is { } table
+            ? table.GetType().GetField("dictionaries", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(table)
+            : null) as Dictionary<ArbiterKey, Arbiter>[];
+        if (shards is null || SparePairs?.GetValue(world) is not Stack<Arbiter> spare)
+        {
+            Log.Info("This Jitter2's contact tables are not where they were; they grow during play");
+            return;
+        }
+        // Keys spread over the shards unevenly: each gets room for a quarter of the whole.
+        foreach (var shard in shards) shard.EnsureCapacity(Math.Max(64, pairs / 4));
+        spare.EnsureCapacity(pairs);
+        while (spare.Count < pairs) spare.Push(new Arbiter());
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
     {
         // Deterministic mode: the same inputs give the same game, across launches too.
         world = new World { SolveMode = SolveMode.Deterministic };
+        ContactSets.Reserve(world, ContactSets.World);
         filter = new PairFilter(this);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;

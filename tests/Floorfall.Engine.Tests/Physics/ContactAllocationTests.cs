@@ -46,6 +46,49 @@ public sealed class ContactAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(2f)] // a small car, a few tiles under it
+    [InlineData(12f)] // the longest body, over a dozen tiles at once
+    public void A_new_car_on_new_tiles_allocates_nothing_in_the_steps_of_its_first_contacts(float carLength)
+    {
+        using var host = Host();
+        // The first run takes every first-time path; the second, on a row and a car made anew, is measured.
+        FirstContacts(host, carLength);
+        var (allocated, touched) = FirstContacts(host, carLength);
+
+        Assert.True(touched >= carLength, $"the car touched only {touched} tiles");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Makes a row of 1-unit tiles and a car on it (not measured), drives the car along the row, then removes both.</summary>
+    private static (long Allocated, int Touched) FirstContacts(Floorfall.Engine.Testing.HeadlessHost host, float carLength)
+    {
+        var tiles = new List<SceneObject>();
+        for (var i = 0; i < 30; i++)
+        {
+            tiles.Add(host.Spawn($"Tile{i}", o =>
+            {
+                o.Node.LocalPosition = new Vector3(0f, -0.25f, i);
+                o.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.5f, 0.98f);
+            }));
+        }
+        var car = host.Spawn("Car", o =>
+        {
+            o.Node.LocalPosition = new Vector3(0f, 0.32f, carLength / 2f);
+            o.AddComponent<Rigidbody>().FreezeTilt = true;
+            o.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.6f, carLength);
+            o.AddComponent<Shuttle>();
+        });
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var touched = car.GetComponent<Shuttle>()!.Begins;
+        foreach (var tile in tiles) tile.Destroy();
+        car.Destroy();
+        host.RunFrames(1);
+        return (allocated, touched);
+    }
+
     /// <summary>Drives over the row and is put back at its start by its node, a round every 2.5 s; counts what it hears.</summary>
     private sealed class Shuttle : Component
     {
