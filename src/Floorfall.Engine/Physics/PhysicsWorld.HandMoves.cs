@@ -55,6 +55,8 @@ public sealed partial class PhysicsWorld
             if (blockers[b] is not RigidBodyShape wall || wall.RigidBody is not { } scenery || scenery == body) continue;
             var wallCollider = ColliderBox.OwnerOf(wall);
             if (wallCollider is null || wallCollider.IsTrigger || wallCollider.AttachedRigidbody is not null) continue;
+            // The tiles under the body are most of what the query finds, and none of them is a side.
+            if (SceneryEdges.IsUnder(wall, bounds.Min.Y)) continue;
             for (var s = 0; s < shapes.Count; s++)
             {
                 var shape = shapes[s];

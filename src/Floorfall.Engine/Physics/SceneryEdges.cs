@@ -19,6 +19,9 @@ public static class SceneryEdges
     // Contacts whose normal is closer than this to the box's up axis are floor contacts already.
     private const float SidewaysCosine = 0.7f;
 
+    // Within about half a degree of upright.
+    private const float UprightCosine = 0.99996f;
+
     internal static void Smooth(RigidBodyShape shapeA, BoxCollider a, RigidBodyShape shapeB, BoxCollider b, ref JVector pointA, ref JVector pointB, ref JVector normal) =>
         Smooth(shapeA, a.AttachedRigidbody is null, shapeB, b.AttachedRigidbody is null, ref pointA, ref pointB, ref normal);
 
@@ -49,6 +52,23 @@ public static class SceneryEdges
         var floorUp = Vector3.Transform(Vector3.UnitY, (Quaternion)floor.Orientation);
         if (MathF.Abs(Vector3.Dot(normal, floorUp)) > SidewaysCosine) return false;
         return !IsTopEdge(scenery, mover, pointOnScenery, normal, out _);
+    }
+
+    /// <summary>
+    /// Whether the upright scenery box <paramref name="scenery"/> lies wholly under a mover whose
+    /// lowest point is at <paramref name="moverBottom"/>. Then any contact between them is on the
+    /// box's top face or within <see cref="Tolerance"/> of it, with the mover above: a floor or a
+    /// floor seam, never a side that <see cref="Blocks"/> would stop the mover at. Cheap enough to
+    /// ask before the narrow phase; a tilted box always answers no.
+    /// </summary>
+    internal static bool IsUnder(RigidBodyShape scenery, float moverBottom)
+    {
+        if (scenery is not BoxShape box || scenery.RigidBody is not { } floor) return false;
+        var floorUp = Vector3.Transform(Vector3.UnitY, (Quaternion)floor.Orientation);
+        if (floorUp.Y < UprightCosine) return false;
+        // The top face's highest corner, for a box a hair off upright.
+        var top = ((Vector3)floor.Position).Y + box.Size.Y * 0.5f * floorUp.Y + 0.5f * (MathF.Abs(floorUp.X) * box.Size.X + MathF.Abs(floorUp.Z) * box.Size.Z);
+        return moverBottom >= top - Tolerance;
     }
 
     private static bool IsTopEdge(RigidBodyShape scenery, RigidBodyShape mover, JVector pointOnScenery, JVector normal, out JVector up)
