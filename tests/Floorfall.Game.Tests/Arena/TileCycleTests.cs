@@ -132,4 +132,29 @@ public sealed class TileCycleTests : IDisposable
         Assert.False(fixture.Tile.IsDown);
         Assert.Empty(fixture.Host.Log.Errors);
     }
+
+    [Fact]
+    public void Cycles_cut_off_by_the_end_of_a_level_are_played_again_by_the_next_and_allocate_nothing()
+    {
+        using var two = new TileFixture(tiles: 2);
+        void LevelCutShort()
+        {
+            var from = two.Host.Clock.RealTime;
+            two.Touch(0);
+            two.Touch(1);
+            two.Host.Advance(from + 1.2 - two.Host.Clock.RealTime);
+            // The level goes while both tiles are dropping; the next level's touches find their cycles resting.
+            two.System.OnDispose();
+            two.Host.Advance(0.1);
+        }
+
+        var allocated = Allocations.OfSecondRun(LevelCutShort);
+        var stoppedAt = two.Height(1);
+        two.Host.Advance(1.0);
+
+        Assert.Equal(0, allocated);
+        Assert.True(stoppedAt is < 0f and > -20f, $"the tile stopped at {stoppedAt}, not on its way down");
+        Assert.Equal(stoppedAt, two.Height(1));
+        Assert.Empty(two.Host.Log.Errors);
+    }
 }
