@@ -33,4 +33,45 @@ public sealed class RivalAllocationTests
         // The loop's own work is the same in both; the searches add nothing to it.
         Assert.Equal(AllocatedWhile(searching: false), AllocatedWhile(searching: true));
     }
+
+    /// <summary>
+    /// A rival made during play with a stronger one next to it (or far off), measured from its
+    /// first step; the vehicles are made before the measure. A first pair has already fled and
+    /// chased in the same arena, so the runtime's own lists have grown.
+    /// </summary>
+    private static (long Allocated, bool Fled) FirstFlight(bool threatened)
+    {
+        using var arena = new RivalArena();
+        arena.AddVehicle(8, new Vector3(0, 1, -60));
+        arena.AddVehicle(1, new Vector3(-40, 1, 0));
+        arena.AddVehicle(5, new Vector3(-35, 1, 0));
+        RivalArena.StartGame();
+        arena.Host.RunFrames(60);
+
+        var prey = arena.AddVehicle(1, new Vector3(40, 1, 40));
+        arena.AddVehicle(5, new Vector3(threatened ? 45f : 140f, 1, 40));
+        RivalArena.StartGame();
+        var fled = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            arena.Host.RunFrames(1);
+            fled |= RivalArena.Machine(prey).CurrentState is EnemyEscapeState;
+        }
+        return (GC.GetAllocatedBytesForCurrentThread() - before, fled);
+    }
+
+    [Fact]
+    public void A_new_rivals_first_flight_allocates_no_more_than_staying_put()
+    {
+        FirstFlight(threatened: true);
+        FirstFlight(threatened: false);
+
+        var (fleeing, fled) = FirstFlight(threatened: true);
+        var (staying, stayed) = FirstFlight(threatened: false);
+
+        Assert.True(fled, "the rival never fled");
+        Assert.False(stayed);
+        Assert.Equal(staying, fleeing);
+    }
 }
