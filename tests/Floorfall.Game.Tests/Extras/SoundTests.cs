@@ -126,6 +126,8 @@ public sealed class SoundTests : IDisposable
         var tile = scene.Game.cellDictionary.Values.First();
         void Frames()
         {
+            // Every run counts down over the same tenths, whose texts the timer keeps once shown.
+            Bootstrap.GetSystem<TimeSystem>().maxTime = 50f;
             device.ClearPlayed();
             for (var i = 0; i < 120; i++)
             {
@@ -135,8 +137,7 @@ public sealed class SoundTests : IDisposable
             }
         }
 
-        // The level's own frame is not free (its timer label gets a new string ten times a
-        // second), so the listener's share is what the same frames cost with it and without it.
+        // The listener's share is what the same frames cost with it and without it.
         var withCues = Allocations.OfSecondRun(Frames);
         var played = device.Played.ToArray();
         var humming = device.Loops.ContainsKey("engine hum");
