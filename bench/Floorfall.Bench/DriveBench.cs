@@ -26,7 +26,10 @@ internal static class DriveBench
         args.OnlyKnown(BenchArgs.Short);
         var warmUpFrames = args.IsShort ? ShortFrames : FullFrames;
         var measuredFrames = warmUpFrames;
-        using var game = new HeadlessGame(frameTime: FrameTime);
+        // A level longer than the run: the level's own end (the finish screen, its summary) is not driving.
+        using var game = new HeadlessGame(
+            config => Array.Find(config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = 300f,
+            frameTime: FrameTime);
         var host = game.Host;
         var timer = host.Spawn("Step Timer").AddComponent<StepTimer>();
         timer.Times = new Samples(measuredFrames * 2);
