@@ -13,6 +13,9 @@ public sealed class RivalArena : IDisposable
     public RivalArena()
     {
         Signals.Clear();
+        // This arena has no entry object; an earlier test's game machine (a level left on its
+        // finish screen, where no rival is made) must not speak for it.
+        Bootstrap.fsm = null;
         Host = new HeadlessHost(frameTime: 0.02);
         GameLayers.Apply(Physics.Layers);
         Config = TunableValues.Create();
