@@ -12,6 +12,7 @@ public sealed class TimeSystem : GameSystemWithScreen<GameScreenUI>, IIniting, I
     public void OnInit()
     {
         maxTime = config.GetValue(EGameValue.LevelTime);
+        TenthsLabels.Prepare(maxTime, CultureInfo.CurrentCulture);
         screen.LevelText.Value = "level " + (player.Level + 1).ToString(CultureInfo.InvariantCulture);
     }
 
@@ -44,8 +45,8 @@ public sealed class TimeSystem : GameSystemWithScreen<GameScreenUI>, IIniting, I
         return characters[best].isPlayer;
     }
 
-    // The label is written every step but changes ten times a second; its texts are kept, so the
-    // step allocates nothing once a level's tenths have been shown.
+    // The label is written every step but changes ten times a second; its texts are made when the
+    // level loads and kept, so the step allocates nothing.
     private void ShowTime()
     {
         Span<char> shown = stackalloc char[32];
