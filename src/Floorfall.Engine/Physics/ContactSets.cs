@@ -60,6 +60,29 @@ internal static class ContactSets
         foreach (var shard in shards) shard.EnsureCapacity(Math.Max(64, pairs / 4));
         spare.EnsureCapacity(pairs);
         while (spare.Count < pairs) spare.Push(new Arbiter());
+        // The step's own work lists: contacts sorted by island, new and broken contacts.
+        Grow(world, "sortedContacts", pairs);
+        Grow(world, "islandRanges", pairs / 4);
+        Grow(world, "deferredArbiters", pairs / 4);
+        Grow(world, "brokenArbiters", pairs / 4);
+    }
+
+    /// <summary>Gives the world's list or bag <paramref name="field"/> room for <paramref name="capacity"/> items.</summary>
+    private static void Grow(World world, string field, int capacity)
+    {
+        var list = typeof(World).GetField(field, BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(world);
+        if (list?.GetType().GetProperty("Capacity") is { CanWrite: true } property)
+        {
+            if ((int)property.GetValue(list)! < capacity) property.SetValue(list, capacity);
+            return;
+        }
+        // Jitter2's bag keeps its items in an array it doubles when full; an empty bag takes a longer one.
+        if (list?.GetType().GetField("array", BindingFlags.NonPublic | BindingFlags.Instance) is { } items
+            && items.GetValue(list) is Array { Length: var length } held && length < capacity
+            && list.GetType().GetProperty("Count")?.GetValue(list) is 0)
+        {
+            items.SetValue(list, Array.CreateInstance(held.GetType().GetElementType()!, capacity));
+        }
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
