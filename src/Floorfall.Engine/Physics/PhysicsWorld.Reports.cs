@@ -15,8 +15,9 @@ public sealed partial class PhysicsWorld
     // Solid contacts that began and have not ended, by shape pair, with the sides that heard the begin.
     private readonly Dictionary<ShapePair, ContactReport> touching = new();
 
-    private Dictionary<ShapePair, ContactReport> triggerPairs = new();
-    private Dictionary<ShapePair, ContactReport> previousTriggerPairs = new();
+    // The two swap every step; both are sized now so the first overlaps of a run make no table.
+    private Dictionary<ShapePair, ContactReport> triggerPairs = new(16);
+    private Dictionary<ShapePair, ContactReport> previousTriggerPairs = new(16);
 
     /// <summary>Inside the step (Jitter2's callback): only queue, game code runs after the step.</summary>
     private void OnContactBegan(Arbiter arbiter)

@@ -24,7 +24,14 @@ internal sealed class TileCycles
     /// <summary>Told by a cycle whose tile is back in place.</summary>
     public void Rest(TileCycle cycle)
     {
-        running.Remove(cycle);
+        // By reference, and the last one moved into its place: the order of running cycles does not matter.
+        for (var i = 0; i < running.Count; i++)
+        {
+            if (!ReferenceEquals(running[i], cycle)) continue;
+            running[i] = running[^1];
+            running.RemoveAt(running.Count - 1);
+            break;
+        }
         resting.Push(cycle);
     }
 
