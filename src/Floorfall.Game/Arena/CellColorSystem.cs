@@ -11,8 +11,14 @@ public sealed class CellColorSystem : GameSystem, IIniting, IDisposing
     // there are as many cycles as tiles cycling at one time.
     private TileCycles? cycles;
 
+    // About as many tiles as a crowded level has cycling at one time; made when the first level
+    // loads, so a level in play finds its cycles made.
+    private const int PreparedCycles = 128;
+
     public void OnInit()
     {
+        cycles ??= Runtime.Current.Run.Get<TileCycles>();
+        cycles.Prepare(PreparedCycles);
         foreach (var character in game.characters) character.onCollisionComponent.OnEnter += ColorCell;
     }
 

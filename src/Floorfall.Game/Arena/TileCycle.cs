@@ -47,6 +47,28 @@ internal sealed class TileCycle
         };
     }
 
+    /// <summary>
+    /// Makes the cycle's tweens now and ends them at once, so that its first run, during play,
+    /// replays them instead of making them. They are made with placeholder timings; every run sets
+    /// its own.
+    /// </summary>
+    public void Prepare()
+    {
+        if (fall is not null) return;
+        MakeFall(1f, 1f);
+        rise = Tween.To(readHeight, writeHeight, 0f, 1f).OnComplete(risen);
+        fall!.Kill();
+        rise.Kill();
+    }
+
+    private void MakeFall(float fadeTime, float fallTime)
+    {
+        fade = Tween.To(readColor, writeColor, Red, fadeTime).SetEase(Ease.OutCubic).OnUpdate(showColor);
+        // An absolute height, not an offset: a tile that was out of place still ends at -20.
+        drop = Tween.To(readHeight, writeHeight, -20f, fallTime).SetEase(Ease.Linear);
+        fall = Tween.Sequence().Append(fade).Append(drop).OnComplete(fallen).SetEase(Ease.Linear);
+    }
+
     /// <summary>Whether <see cref="Run"/> can replay this cycle now: its tweens have ended and left the tween list.</summary>
     public bool CanRun => (fall?.CanReplay ?? true) && (rise?.CanReplay ?? true);
 
@@ -87,10 +109,8 @@ internal sealed class TileCycle
         tile.SetDown(true);
         if (fall is null)
         {
-            fade = Tween.To(readColor, writeColor, Red, fadeTime).SetEase(Ease.OutCubic).OnUpdate(showColor);
-            // An absolute height, not an offset: a tile that was out of place still ends at -20.
-            drop = Tween.To(readHeight, writeHeight, -20f, fallTime).SetEase(Ease.Linear).SetTarget(cell);
-            fall = Tween.Sequence().Append(fade).Append(drop).OnComplete(fallen).SetEase(Ease.Linear);
+            MakeFall(fadeTime, fallTime);
+            drop!.SetTarget(cell);
         }
         else
         {

@@ -13,6 +13,17 @@ internal sealed class TileCycles
 
     public int RunningCount => running.Count;
 
+    /// <summary>Makes cycles ready to run until <paramref name="count"/> rest here.</summary>
+    public void Prepare(int count)
+    {
+        while (resting.Count < count)
+        {
+            var cycle = new TileCycle(this);
+            cycle.Prepare();
+            resting.Push(cycle);
+        }
+    }
+
     /// <summary>A resting cycle to run, or a new one when none rests that can run yet.</summary>
     public TileCycle Take()
     {

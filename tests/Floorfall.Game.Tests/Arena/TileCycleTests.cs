@@ -12,10 +12,20 @@ public sealed class TileCycleTests : IDisposable
 
     private void At(double seconds) => fixture.Host.Advance(seconds - fixture.Host.Clock.RealTime);
 
-    [Fact]
-    public void A_touched_tile_fades_to_red_drops_turns_white_waits_and_rises_back()
+    [Theory]
+    [InlineData(false)] // the tile's cycle is made at its touch
+    [InlineData(true)] // cycles were made when the level loaded
+    public void A_touched_tile_fades_to_red_drops_turns_white_waits_and_rises_back(bool prepared)
     {
         var renderer = fixture.Tile.meshRenderer!;
+        var from = 0.0;
+        if (prepared)
+        {
+            fixture.System.OnInit();
+            from = 1.0 / 64;
+            fixture.Host.Advance(from);
+        }
+        void At(double seconds) => fixture.Host.Advance(from + seconds - fixture.Host.Clock.RealTime);
         fixture.Touch();
         Assert.True(fixture.Tile.IsDown);
         Assert.False(renderer.HasPropertyBlock);
