@@ -17,8 +17,8 @@ public sealed partial class PhysicsWorld
     // A body wedged into a corner can need one pass per wall.
     private const int Passes = 4;
 
-    // A long body over small tiles finds some forty of them.
-    private readonly List<IDynamicTreeProxy> blockers = new(64);
+    // The biggest body's bounds, turned, cover a hundred tiles and more.
+    private readonly List<IDynamicTreeProxy> blockers = new(256);
 
     /// <summary>
     /// A body moved by hand is teleported, so a step's move can end deep inside a wall. The solver

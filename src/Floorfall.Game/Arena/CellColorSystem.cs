@@ -11,14 +11,12 @@ public sealed class CellColorSystem : GameSystem, IIniting, IDisposing
     // there are as many cycles as tiles cycling at one time.
     private TileCycles? cycles;
 
-    // About as many tiles as a crowded level has cycling at one time; made when the first level
-    // loads, so a level in play finds its cycles made.
-    private const int PreparedCycles = 128;
-
     public void OnInit()
     {
+        // A cycle for every tile, made when the first level loads: a big car sweeps dozens of
+        // tiles a second, and a level in play must find its cycles made.
         cycles ??= Runtime.Current.Run.Get<TileCycles>();
-        cycles.Prepare(PreparedCycles);
+        cycles.Prepare(game.cellDictionary?.Count ?? 0);
         foreach (var character in game.characters) character.onCollisionComponent.OnEnter += ColorCell;
     }
 

@@ -16,6 +16,8 @@ internal sealed class TileCycles
     /// <summary>Makes cycles ready to run until <paramref name="count"/> rest here.</summary>
     public void Prepare(int count)
     {
+        resting.EnsureCapacity(count);
+        running.EnsureCapacity(count);
         while (resting.Count < count)
         {
             var cycle = new TileCycle(this);
