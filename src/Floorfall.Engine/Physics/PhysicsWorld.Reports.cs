@@ -6,14 +6,15 @@ namespace Floorfall.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ContactReport> reports = new();
+    // Sized like Jitter2's own tables (see ContactSets): a crowded step grows nothing.
+    private readonly List<ContactReport> reports = new(ContactSets.World);
 
     // Contacts that ended because a shape left the world between steps; Jitter2 raises no end for
     // those, and they are told after the next step with the rest.
     private readonly List<ContactReport> departures = new();
 
     // Solid contacts that began and have not ended, by shape pair, with the sides that heard the begin.
-    private readonly Dictionary<ShapePair, ContactReport> touching = new();
+    private readonly Dictionary<ShapePair, ContactReport> touching = new(ContactSets.World);
 
     // The two swap every step; both are sized now so the first overlaps of a run make no table.
     private Dictionary<ShapePair, ContactReport> triggerPairs = new(16);
