@@ -75,7 +75,7 @@ public sealed class Autopilot : IInputSource
                 TapOn(FinishButton(), runtime);
                 break;
             case EGamestate.Game when records is { } holder && holder.Game is { } game:
-                driver.Drive(game, hand, runtime.ScreenWidth, runtime.ScreenHeight);
+                driver.Drive(game, holder.Config, hand, runtime.ScreenWidth, runtime.ScreenHeight);
                 break;
         }
     }
