@@ -72,7 +72,9 @@ public static class LevelTemplate
             point.Node.LocalPosition = position;
             // Every car sets off the same way round the ring, so none starts out aimed at another
             // or at the middle: a player who only holds on is not driven into the first meeting.
-            point.Node.LocalRotation = Rotations.LookRotation(AlongRing(angle));
+            // A turn about the vertical alone, so the cars stand exactly upright.
+            var along = AlongRing(angle);
+            point.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Z));
             point.AddComponent<CharacterSpawnComponent>().Index = i;
         }
     }
