@@ -3,8 +3,8 @@ using Tavon;
 /// <summary>
 /// What the autopilot does with the pointer during a level: it asks its tactics where to go (away
 /// from stronger cars, toward ones it can take, in from the rim), keeps that heading to floor that
-/// is there, and drags the pointer to turn onto it; a narrow gap right ahead gets a quick click to
-/// jump it. The gap test is the rivals' own ground probe, so the player jumps where a rival would.
+/// is there, and drags the pointer to turn onto it; a gap right ahead with floor beyond it gets a
+/// quick click to jump it.
 /// </summary>
 public sealed class AutopilotDriver
 {
