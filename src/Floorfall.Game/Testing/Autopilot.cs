@@ -6,7 +6,7 @@ using Tavon;
 /// button to play on. It is an input source wrapped around the window's (or the headless host's),
 /// so the game receives exactly the pointer a player would give it; keys and pad pass through.
 /// It reads the scene to decide (the cars' records, the widgets' places on screen, the ground
-/// probe) and changes nothing in it, apart from one holder object through which the scene's
+/// floor under it) and changes nothing in it, apart from one holder object through which the scene's
 /// start-up hands it the shared records.
 /// </summary>
 public sealed class Autopilot : IInputSource
