@@ -5,8 +5,8 @@ using Tavon;
 /// drags sideways to steer, lets go and clicks quickly to jump, and taps the finish screen's
 /// button to play on. It is an input source wrapped around the window's (or the headless host's),
 /// so the game receives exactly the pointer a player would give it; keys and pad pass through.
-/// It reads the scene to decide (the cars' records, the widgets' places on screen, the ground
-/// probe) and changes nothing in it, apart from one holder object through which the scene's
+/// It reads the scene to decide (the cars' records, the widgets' places on screen, the floor's
+/// tiles) and changes nothing in it, apart from one holder object through which the scene's
 /// start-up hands it the shared records.
 /// </summary>
 public sealed class Autopilot : IInputSource
@@ -75,7 +75,7 @@ public sealed class Autopilot : IInputSource
                 TapOn(FinishButton(), runtime);
                 break;
             case EGamestate.Game when records is { } holder && holder.Game is { } game:
-                driver.Drive(game, hand, runtime.ScreenWidth, runtime.ScreenHeight);
+                driver.Drive(game, holder.Config, hand, runtime.ScreenWidth, runtime.ScreenHeight);
                 break;
         }
     }

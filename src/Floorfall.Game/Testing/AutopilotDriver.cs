@@ -1,25 +1,31 @@
 using Tavon;
 
 /// <summary>
-/// What the autopilot does with the pointer during a level: steer toward the nearest rival it can
-/// absorb (same level) or beat (lower), away from stronger ones within reach, turn from holes too
-/// wide to clear, and click to jump a narrow gap ahead. The gap test is the rivals' own ground
-/// probe along the player's heading, so the player jumps where a rival would.
+/// What the autopilot does with the pointer during a level: it asks its tactics where to go (away
+/// from stronger cars, toward ones it can take, in from the rim), keeps that heading to floor that
+/// is there, and drags the pointer to turn onto it; a gap right ahead with floor beyond it gets a
+/// quick click to jump it.
 /// </summary>
 public sealed class AutopilotDriver
 {
-    // Stronger cars nearer than this push the heading away, harder the nearer they are.
-    private const float ThreatReach = 12f;
-    private const float ThreatWeight = 2.5f;
     // Degrees of heading error per unit of steering; a unit is InputControlSystem.PixelsPerUnit of drag.
     private const float DegreesPerUnit = 20f;
-    // A hole this many probe rays ahead or nearer, too wide to jump, makes it turn hard.
-    private const int TurnFromHoleRays = 5;
+    // Past two units the car drifts and slows; it only turns that hard when it must.
+    private const float CalmLock = 2f;
     private const int WanderFrames = 120;
+    // The floor's outermost tiles are about 25 from the middle; a jump must come down inside this.
+    private const float LandingRadius = LevelTemplate.IslandRadius - 3f;
+    // About half a jump's time in the air, at 60 frames a second.
+    private const int JumpRestFrames = 25;
+    // Every car's box is one unit high and sits on tiles whose tops are at 0.3: its centre is at
+    // 0.8 on the floor, and higher in the air.
+    private const float OnFloorHeight = 1.1f;
 
+    private readonly AutopilotTactics tactics = new();
     private uint state;
     private float wander;
     private int wanderLeft;
+    private int framesSinceJump = JumpRestFrames + 1;
 
     public AutopilotDriver(int seed)
     {
@@ -30,7 +36,7 @@ public sealed class AutopilotDriver
 
     public int Jumps { get; private set; }
 
-    public void Drive(GameData game, AutopilotHand hand, int screenWidth, int screenHeight)
+    public void Drive(GameData game, GameConfig? config, AutopilotHand hand, int screenWidth, int screenHeight)
     {
         if (game.characters.Count == 0) return;
         var player = game.characters[0];
@@ -40,24 +46,24 @@ public sealed class AutopilotDriver
             return;
         }
         var node = player.rigidbody.Node;
+        var centre = game.Level is { } level ? level.Node.Position : Vector3.Zero;
+        var position = Flat(player.rigidbody.Position);
         var forward = Flat(node.Forward);
-        var right = Flat(node.Right);
-        var probe = Probe();
-        var steer = SteerToward(Heading(game, player), forward, right);
-
-        if (probe is not null && !player.isJumping)
+        var speed = Speed(config);
+        framesSinceJump++;
+        var jumpLength = speed * AirTime(config);
+        if (OnTheGround(player) && LandsOnTheFloor(position, forward, centre, jumpLength) && AutopilotGround.GapToJump(game, GameLayers.TileMask, position, forward, jumpLength))
         {
-            probe.RaycastDirection(player, node.Forward, out var firstHole, out _, out var checks, out _);
-            if (firstHole == 0 && checks > probe.raysToJump)
-            {
-                hand.Tap(hand.Held ? hand.Anchor.X : screenWidth * 0.5f, hand.Held ? hand.Anchor.Y : screenHeight * 0.75f);
-                Jumps++;
-                return;
-            }
-            // The probe stops early on a run of holes longer than a jump.
-            var tooWide = firstHole >= 0 && firstHole <= TurnFromHoleRays && checks < probe.maxRays;
-            if (tooWide) steer = FreerSide(probe, player, node.Right) * InputControlSystem.FullLock;
+            framesSinceJump = 0;
+            hand.Tap(hand.Held ? hand.Anchor.X : screenWidth * 0.5f, hand.Held ? hand.Anchor.Y : screenHeight * 0.75f);
+            Jumps++;
+            return;
         }
+
+        var heading = tactics.Heading(game, player, centre, speed, Wander());
+        heading = AutopilotGround.SafeHeading(game, GameLayers.TileMask, position, heading);
+        var lockLimit = tactics.Urgency >= 1f ? InputControlSystem.FullLock : CalmLock;
+        var steer = SteerToward(heading, forward, Flat(node.Right), lockLimit);
 
         if (!hand.Held)
         {
@@ -69,72 +75,44 @@ public sealed class AutopilotDriver
         hand.MoveTo(x, hand.Anchor.Y);
     }
 
-    private Vector3 Heading(GameData game, Character player)
-    {
-        var position = player.rigidbody.Position;
-        var level = player.upgrageLevel;
-        var nearest = float.MaxValue;
-        var toPrey = Vector3.Zero;
-        var away = Vector3.Zero;
-        var characters = game.characters;
-        for (var i = 1; i < characters.Count; i++)
-        {
-            var rival = characters[i];
-            if (rival.isDeath || !rival.rigidbody.Object.ActiveInHierarchy) continue;
-            var offset = Flat(rival.rigidbody.Position - position);
-            var distance = offset.Length();
-            if (distance < 1e-3f) continue;
-            if (rival.upgrageLevel <= level)
-            {
-                if (distance < nearest)
-                {
-                    nearest = distance;
-                    toPrey = offset / distance;
-                }
-            }
-            else if (distance < ThreatReach)
-            {
-                away -= offset / distance * (1f - distance / ThreatReach);
-            }
-        }
-        if (nearest == float.MaxValue) toPrey = Wander(game, position);
-        return toPrey + away * ThreatWeight;
-    }
+    /// <summary>
+    /// Wheels down and no jump just made: a tile brushed on the way up ends a jump as far as the
+    /// game is concerned, and a second click then would stack a second jump onto the first.
+    /// </summary>
+    private bool OnTheGround(Character player) =>
+        !player.isJumping && framesSinceJump > JumpRestFrames && player.rigidbody.Position.Y < OnFloorHeight;
 
-    /// <summary>With nothing to chase: back toward the middle of the arena, weaving a little.</summary>
-    private Vector3 Wander(GameData game, Vector3 position)
+    /// <summary>
+    /// Where a jump from here comes down is still inside the floor: near the rim a jump carries
+    /// the car over the low wall and off the island.
+    /// </summary>
+    private static bool LandsOnTheFloor(Vector3 position, Vector3 forward, Vector3 centre, float jumpLength) =>
+        (position + (forward * jumpLength) - Flat(centre)).Length() < LandingRadius;
+
+    private static float AirTime(GameConfig? config) =>
+        config is null ? 0f : 2f * config.GetValue(EGameValue.JumpSTR) / MathF.Max(1f, config.GetValue(EGameValue.GravitySTR));
+
+    /// <summary>The player's speed as the settings panel shows it: the move speed with the player's boost.</summary>
+    private static float Speed(GameConfig? config) =>
+        config is null ? 0f : config.GetValue(EGameValue.MoveSpeed) * config.GetValue(EGameValue.PlayerSpeedIncrease);
+
+    private float Wander()
     {
         if (--wanderLeft <= 0)
         {
             wanderLeft = WanderFrames;
             wander = Next01() * 2f - 1f;
         }
-        var centre = game.Level is { } level ? level.Node.Position : Vector3.Zero;
-        var home = Flat(centre - position);
-        var length = home.Length();
-        var toCentre = length > 1e-3f ? home / length : Vector3.UnitZ;
-        return toCentre + new Vector3(-toCentre.Z, 0, toCentre.X) * wander;
+        return wander;
     }
 
-    private static float SteerToward(Vector3 heading, Vector3 forward, Vector3 right)
+    private static float SteerToward(Vector3 heading, Vector3 forward, Vector3 right, float lockLimit)
     {
         if (heading.LengthSquared() < 1e-6f) return 0f;
         // A positive steering turns toward the car's right.
         var degrees = MathF.Atan2(Vector3.Dot(heading, right), Vector3.Dot(heading, forward)) * (180f / MathF.PI);
-        return Math.Clamp(degrees / DegreesPerUnit, -InputControlSystem.FullLock, InputControlSystem.FullLock);
+        return Math.Clamp(degrees / DegreesPerUnit, -lockLimit, lockLimit);
     }
-
-    private static float FreerSide(NPCMovementSystem probe, Character player, Vector3 right)
-    {
-        probe.RaycastDirection(player, right, out var rightHole, out _, out _, out _);
-        probe.RaycastDirection(player, -right, out var leftHole, out _, out _, out _);
-        var rightRoom = rightHole < 0 ? int.MaxValue : rightHole;
-        var leftRoom = leftHole < 0 ? int.MaxValue : leftHole;
-        return rightRoom >= leftRoom ? 1f : -1f;
-    }
-
-    private static NPCMovementSystem? Probe() =>
-        Bootstrap.systems.TryGetValue(typeof(NPCMovementSystem), out var system) ? system as NPCMovementSystem : null;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 

@@ -35,7 +35,7 @@ public sealed class CameraViewTests : IDisposable
         var car = CarAtThePlayersSpawn();
 
         var onScreen = Screen(car.Position) / new Vector3(540, 960, 1);
-        var farRim = Screen(new Vector3(0, 0, LevelTemplate.IslandRadius)) / new Vector3(540, 960, 1);
+        var farRim = Screen(RimAhead(car)) / new Vector3(540, 960, 1);
 
         Assert.Equal(0.5f, onScreen.X, 0.01f);
         Assert.InRange(onScreen.Y, 2f / 3f, 0.9f);
@@ -57,7 +57,7 @@ public sealed class CameraViewTests : IDisposable
             {
                 foreach (var y in new[] { 0f, 1f })
                 {
-                    var point = Screen(car.Position + new Vector3(x, y - 1f, z)) / new Vector3(540, 960, 1);
+                    var point = Screen(car.Position + (car.Right * x) + new Vector3(0f, y - 1f, 0f) + (Flat(car.Forward) * z)) / new Vector3(540, 960, 1);
                     Assert.InRange(point.X, 0.05f, 0.95f);
                     Assert.InRange(point.Y, 0.05f, 0.95f);
                 }
@@ -107,6 +107,19 @@ public sealed class CameraViewTests : IDisposable
     }
 
     /// <summary>The player's car where it starts, with the rig following it as the level begins.</summary>
+    /// <summary>Where the floor's edge is straight ahead of the car, on the ground.</summary>
+    private static Vector3 RimAhead(Node car)
+    {
+        var from = car.Position with { Y = 0f };
+        var ahead = Flat(car.Forward);
+        // The far root of |from + ahead t| = radius.
+        var b = Vector3.Dot(from, ahead);
+        var t = -b + MathF.Sqrt((b * b) - from.LengthSquared() + (LevelTemplate.IslandRadius * LevelTemplate.IslandRadius));
+        return from + (ahead * t);
+    }
+
+    private static Vector3 Flat(Vector3 v) => Vector3.Normalize(v with { Y = 0f });
+
     private Node CarAtThePlayersSpawn()
     {
         var car = scene.Game.characters[0].rigidbody.Node;

@@ -157,9 +157,9 @@ public sealed class PauseTests : IDisposable
         Assert.False(Host.Scene.FindFirst<PauseController>()!.IsPaused);
         EnterLevel();
         var player = scene.Game.characters[0].rigidbody.Node;
-        var (clock, start) = (Time.SinceStart, player.Position.Z);
+        var (clock, start, heading) = (Time.SinceStart, player.Position, player.Forward);
         Host.Advance(0.5);
         Assert.InRange(Time.SinceStart - clock, 0.45f, 0.55f);
-        Assert.True(player.Position.Z > start + 1f);
+        Assert.True(Vector3.Dot(player.Position - start, heading) > 1f);
     }
 }

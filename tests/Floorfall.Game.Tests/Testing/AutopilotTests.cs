@@ -79,6 +79,71 @@ public sealed class AutopilotTests
     }
 
     [Fact]
+    public void Near_the_rim_it_drives_round_a_gap_instead_of_jumping_it_over_the_wall()
+    {
+        Autopilot? pilot = null;
+        using var scene = new HeadlessGame(LevelTime(30f), input: s => pilot = new Autopilot(s, 5));
+        scene.HoldRivals();
+        Assert.True(scene.RunUntil(() => InState(EGamestate.Game), 5));
+        scene.KeepCars((1, true, false));
+        var player = scene.Game.characters[0];
+        // Heading straight out at the wall, with the next tile gone: a jump here would come down
+        // beyond the wall.
+        player.rigidbody.Node.Position = new Vector3(0f, 0.8f, 19f);
+        player.rigidbody.Node.Rotation = Rotations.LookRotation(Vector3.UnitZ);
+        NearestTile(scene, new Vector3(0f, 0f, 21f)).Node.Position += new Vector3(0, -20f, 0);
+
+        scene.RunUntil(() => player.isDeath, 2);
+
+        Assert.Equal(0, pilot!.Jumps);
+        Assert.False(player.isDeath, "the car was lost");
+        var p = player.rigidbody.Position;
+        Assert.True(MathF.Sqrt((p.X * p.X) + (p.Z * p.Z)) < LevelTemplate.IslandRadius + 1f && p.Y > 0f, $"the car left the island, at {p}");
+    }
+
+    [Fact]
+    public void It_keeps_clear_of_a_stronger_rival_parked_in_its_way()
+    {
+        Autopilot? pilot = null;
+        using var scene = new HeadlessGame(LevelTime(30f), input: s => pilot = new Autopilot(s, 6));
+        scene.HoldRivals();
+        Assert.True(scene.RunUntil(() => InState(EGamestate.Game), 5));
+        scene.KeepCars((1, true, false), (3, false, false));
+        var player = scene.Game.characters[0];
+        var threat = scene.Game.characters[1];
+        threat.rigidbody.Node.Position = player.rigidbody.Position + (player.rigidbody.Node.Forward * 9f);
+        var nearest = float.MaxValue;
+
+        scene.RunUntil(() =>
+        {
+            nearest = MathF.Min(nearest, MathF.Sqrt(Flat(threat.rigidbody.Position - player.rigidbody.Position)));
+            return player.isDeath;
+        }, 3);
+
+        Assert.False(player.isDeath, "the car drove into the stronger rival");
+        Assert.True(nearest > 2.5f, $"it came within {nearest:F1} of the stronger rival");
+    }
+
+    [Fact]
+    public void Over_a_run_of_short_levels_it_wins_some()
+    {
+        const int levels = 8;
+        using var scene = new HeadlessGame(LevelTime(10f), input: s => new Autopilot(s, 1), seed: 1);
+        var won = 0;
+
+        for (var level = 0; level < levels; level++)
+        {
+            Assert.True(scene.RunUntil(() => InState(EGamestate.Game), 5), $"level {level} was not started");
+            Assert.True(scene.RunUntil(() => InState(EGamestate.Finish), 20), $"level {level} did not end");
+            if (scene.Game.isVictory) won++;
+            Assert.True(scene.RunUntil(() => InState(EGamestate.TapTapToStart), 5), $"level {level}'s finish button was not tapped");
+        }
+
+        Assert.True(won > 0, $"it won none of {levels} levels");
+        Assert.Empty(scene.Host.Log.Errors);
+    }
+
+    [Fact]
     public void The_same_seed_plays_the_same_level()
     {
         Assert.Equal(PlayOnce(seed: 4), PlayOnce(seed: 4));

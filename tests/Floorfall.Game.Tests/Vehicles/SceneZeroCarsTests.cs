@@ -61,7 +61,8 @@ public sealed class SceneZeroCarsTests : IDisposable
         var moved = car.Position - start;
         Assert.True(Vector3.Dot(moved, heading) > 4f, $"moved only {moved}");
         Assert.True(Vector3.Cross(heading, car.Forward).Y > 0.3f, "the car did not turn right");
-        Assert.InRange(car.Up.Y, 0.999f, 1f);
+        // An upright car's up can come out a hair over 1 in single precision.
+        Assert.InRange(car.Up.Y, 0.999f, 1.0001f);
         Assert.InRange(car.Position.Y, 0.6f, 1.0f);
 
         // The tiles it drove over fade and drop away behind it.
@@ -83,7 +84,7 @@ public sealed class SceneZeroCarsTests : IDisposable
 
         Assert.True(scene.Host.RunUntil(() => !player.isJumping, 2));
         Assert.Equal(floor, player.rigidbody.Node.Position.Y, 1);
-        Assert.InRange(player.rigidbody.Node.Up.Y, 0.999f, 1f);
+        Assert.InRange(player.rigidbody.Node.Up.Y, 0.999f, 1.0001f);
     }
 
     [Fact]

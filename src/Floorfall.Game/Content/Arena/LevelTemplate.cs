@@ -13,7 +13,8 @@ public static class LevelTemplate
     public const float DefaultWidth = 2f;
 
     private const int SpawnPoints = 8;
-    private const float SpawnRadius = 13f;
+    // Well out from the middle, where the cars would all meet at once, and clear of the rim.
+    private const float SpawnRadius = 16f;
     private const float WallRadius = IslandRadius + 1.5f;
     private const int WallSegments = 40;
 
@@ -69,10 +70,17 @@ public static class LevelTemplate
             var position = new Vector3(MathF.Cos(angle) * SpawnRadius, 1f, MathF.Sin(angle) * SpawnRadius);
             var point = holder.AddChild($"Spawn {i}");
             point.Node.LocalPosition = position;
-            point.Node.LocalRotation = Rotations.LookRotation(-position with { Y = 0 });
+            // Every car sets off the same way round the ring, so none starts out aimed at another
+            // or at the middle: a player who only holds on is not driven into the first meeting.
+            // A turn about the vertical alone, so the cars stand exactly upright.
+            var along = AlongRing(angle);
+            point.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Z));
             point.AddComponent<CharacterSpawnComponent>().Index = i;
         }
     }
+
+    /// <summary>The ring's direction at an angle, turning counter-clockwise seen from above.</summary>
+    private static Vector3 AlongRing(float angle) => new(-MathF.Sin(angle), 0f, MathF.Cos(angle));
 
     private static void BuildIsland(SceneObject level, ArenaLook look)
     {
