@@ -17,5 +17,8 @@ public sealed class Routine
 
     internal double WakeAtRealTime { get; set; }
 
+    /// <summary>Set when it starts: a routine's body runs once.</summary>
+    internal bool Started { get; set; }
+
     public bool IsRunning { get; internal set; } = true;
 }

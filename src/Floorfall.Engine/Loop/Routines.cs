@@ -19,12 +19,29 @@ public sealed class Routines
 
     public int Count => running.Count;
 
-    public Routine Start(IEnumerator body, object? owner = null)
+    public Routine Start(IEnumerator body, object? owner = null) => Start(Prepare(body, owner));
+
+    /// <summary>
+    /// A routine made now and started later with <see cref="Start(Routine)"/>, so that its handle
+    /// and its body are made at a moment of the caller's choosing rather than in the frame it
+    /// starts. Until then it does nothing and is not running.
+    /// </summary>
+    public Routine Prepare(IEnumerator body, object? owner = null)
     {
-        var routine = new Routine(body, owner);
-        running.Add(routine);
-        Step(routine);
-        return routine;
+        ArgumentNullException.ThrowIfNull(body);
+        return new Routine(body, owner) { IsRunning = false };
+    }
+
+    /// <summary>Starts a prepared routine: its first step runs now. A routine starts once.</summary>
+    public Routine Start(Routine prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        if (prepared.Started) throw new InvalidOperationException("This routine has already been started; a routine runs once");
+        prepared.Started = true;
+        prepared.IsRunning = true;
+        running.Add(prepared);
+        Step(prepared);
+        return prepared;
     }
 
     public void Stop(Routine routine) => routine.IsRunning = false;

@@ -74,6 +74,11 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; it stops when the object is destroyed or deactivated.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Current.Routines.Start(routine, this);
 
+    /// <summary>Makes a routine of this component now, to be started later with <see cref="StartRoutine(Routine)"/>.</summary>
+    public Routine PrepareRoutine(IEnumerator routine) => Runtime.Current.Routines.Prepare(routine, this);
+
+    public Routine StartRoutine(Routine prepared) => Runtime.Current.Routines.Start(prepared);
+
     public void StopRoutine(Routine routine) => Runtime.Current.Routines.Stop(routine);
 
     public void StopAllRoutines() => Runtime.Current.Routines.StopAll(this);

@@ -53,10 +53,13 @@ public sealed class CameraFollowSystem : GameSystem, IIniting, IDisposing
 
     public IEnumerator Zooming()
     {
+        // The follow-up pair is made with the pause, in the merge's frame, and only started after it.
+        var increasing = PrepareRoutine(Increasing());
+        var distansing = PrepareRoutine(Distansing());
         yield return new WaitForRealSeconds(SlowMotionSeconds);
         Time.TimeScale = 1f;
-        StartRoutine(Increasing());
-        StartRoutine(Distansing());
+        StartRoutine(increasing);
+        StartRoutine(distansing);
         zoomCoroutine = null;
     }
 

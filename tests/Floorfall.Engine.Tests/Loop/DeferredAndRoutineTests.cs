@@ -68,6 +68,46 @@ public sealed class DeferredAndRoutineTests : IDisposable
         Assert.Equal(6, b);
     }
 
+    [Fact]
+    public void A_prepared_routine_waits_until_it_is_started_and_starts_once()
+    {
+        var ticks = 0;
+        var routines = host.Runtime.Routines;
+        var prepared = routines.Prepare(Count(() => ticks++));
+
+        host.RunFrames(3);
+        Assert.Equal(0, ticks);
+        Assert.False(prepared.IsRunning);
+
+        routines.Start(prepared);
+        Assert.Equal(1, ticks);
+        host.RunFrames(2);
+        Assert.Equal(3, ticks);
+        Assert.True(prepared.IsRunning);
+        Assert.Throws<InvalidOperationException>(() => routines.Start(prepared));
+    }
+
+    [Fact]
+    public void Starting_a_prepared_routine_allocates_nothing()
+    {
+        var routines = host.Runtime.Routines;
+        long StartAndRun()
+        {
+            var prepared = routines.Prepare(Count(() => { }));
+            host.RunFrames(1);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            routines.Start(prepared);
+            host.RunFrames(1);
+            var during = GC.GetAllocatedBytesForCurrentThread() - before;
+            routines.Stop(prepared);
+            host.RunFrames(1);
+            return during;
+        }
+
+        StartAndRun();
+        Assert.Equal(0, StartAndRun());
+    }
+
     private static IEnumerator Script(List<string> log)
     {
         log.Add("begin");
