@@ -64,6 +64,8 @@ internal static class ContactSets
         Grow(world, "sortedContacts", pairs);
         Grow(world, "islandRanges", pairs / 4);
         Grow(world, "deferredArbiters", pairs / 4);
+        Grow(world, "dispatchArbiters", pairs / 4);
+        Grow(world, "retiredArbiters", pairs / 4);
         Grow(world, "brokenArbiters", pairs / 4);
     }
 

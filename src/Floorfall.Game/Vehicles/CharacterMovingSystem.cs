@@ -17,10 +17,10 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
 
     // Trails and wheels are found again every step, so a body swapped at a level-up is picked up
     // at once; these lists are the reused buffers of that search.
-    private readonly List<TrailRenderer> trailBuffer = new();
-    private readonly List<WheelComponent> wheelBuffer = new();
-    private TrailRenderer[] lastTrails = [];
-    private WheelComponent[] lastWheels = [];
+    private readonly List<TrailRenderer> trailBuffer = new(8);
+    private readonly List<WheelComponent> wheelBuffer = new(16);
+    private readonly TrailRenderer[]?[] trailArrays = new TrailRenderer[]?[8];
+    private readonly WheelComponent[]?[] wheelArrays = new WheelComponent[]?[16];
 
     public void OnFixedUpdate()
     {
@@ -36,7 +36,7 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
         if (drifting) step /= DriftSlowdown;
 
         var holder = character.mesh.Object;
-        Collect(holder, trailBuffer, ref character.trails, ref lastTrails);
+        Collect(holder, trailBuffer, ref character.trails, trailArrays);
         foreach (var trail in character.trails) trail.Emitting = drifting;
 
         if (speedupMainCharacter && character.isPlayer) step *= config.GetValue(EGameValue.PlayerSpeedIncrease);
@@ -46,7 +46,7 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
         root.Translate(new Vector3(0, 0, step));
 
         character.mesh.Node.LocalEulerAngles = new Vector3(0, yaw, 0);
-        Collect(holder, wheelBuffer, ref character.wheels, ref lastWheels);
+        Collect(holder, wheelBuffer, ref character.wheels, wheelArrays);
         if (!character.rigidbody.Object.ActiveSelf) return;
         var wheelAngles = new Vector3(0, yaw, 0);
         foreach (var wheel in character.wheels) wheel.Node.LocalEulerAngles = wheelAngles;
@@ -54,22 +54,32 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
 
     /// <summary>
     /// Refreshes <paramref name="array"/> from the search, reusing it while the body is the same.
-    /// A body swap empties the record's arrays; the new body's parts go into the array the record
-    /// had before when it is the right size (every body model has two trails and four wheels), so a
-    /// swap allocates nothing here.
+    /// A body swap empties the record's arrays; the new body's parts go into the array this system
+    /// keeps for that many parts, made the first time a body has that many, so later swaps
+    /// allocate nothing here. Only the player's record is filled, so no other record shares one.
     /// </summary>
-    private static void Collect<T>(SceneObject holder, List<T> buffer, ref T[] array, ref T[] last) where T : class
+    private static void Collect<T>(SceneObject holder, List<T> buffer, ref T[] array, T[]?[] byLength) where T : class
     {
         buffer.Clear();
         holder.CollectInChildren(buffer, includeInactive: false);
+        var length = buffer.Count;
         if (SameItems(buffer, array))
         {
-            if (array.Length > 0) last = array;
+            // The record's own array, filled when the car was set up, serves its length from now on.
+            if (length > 0 && length < byLength.Length) byLength[length] ??= array;
             return;
         }
-        if (last.Length != buffer.Count) last = buffer.ToArray();
-        else buffer.CopyTo(last);
-        array = last;
+        var kept = length < byLength.Length ? byLength[length] : null;
+        if (kept is null)
+        {
+            kept = buffer.ToArray();
+            if (length < byLength.Length) byLength[length] = kept;
+        }
+        else
+        {
+            buffer.CopyTo(kept);
+        }
+        array = kept;
     }
 
     private static bool SameItems<T>(List<T> buffer, T[] array) where T : class
