@@ -19,8 +19,8 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
     // at once; these lists are the reused buffers of that search.
     private readonly List<TrailRenderer> trailBuffer = new(8);
     private readonly List<WheelComponent> wheelBuffer = new(16);
-    private readonly TrailRenderer[]?[] trailArrays = new TrailRenderer[]?[8];
-    private readonly WheelComponent[]?[] wheelArrays = new WheelComponent[]?[16];
+    private readonly TrailRenderer[]?[] trailArrays = ArraysByLength<TrailRenderer>(8);
+    private readonly WheelComponent[]?[] wheelArrays = ArraysByLength<WheelComponent>(16);
 
     public void OnFixedUpdate()
     {
@@ -55,20 +55,15 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
     /// <summary>
     /// Refreshes <paramref name="array"/> from the search, reusing it while the body is the same.
     /// A body swap empties the record's arrays; the new body's parts go into the array this system
-    /// keeps for that many parts, made the first time a body has that many, so later swaps
-    /// allocate nothing here. Only the player's record is filled, so no other record shares one.
+    /// keeps for that many parts, so a swap allocates nothing here. Only the player's record is
+    /// filled, so no other record shares one.
     /// </summary>
     private static void Collect<T>(SceneObject holder, List<T> buffer, ref T[] array, T[]?[] byLength) where T : class
     {
         buffer.Clear();
         holder.CollectInChildren(buffer, includeInactive: false);
+        if (SameItems(buffer, array)) return;
         var length = buffer.Count;
-        if (SameItems(buffer, array))
-        {
-            // The record's own array, filled when the car was set up, serves its length from now on.
-            if (length > 0 && length < byLength.Length) byLength[length] ??= array;
-            return;
-        }
         var kept = length < byLength.Length ? byLength[length] : null;
         if (kept is null)
         {
@@ -80,6 +75,14 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
             buffer.CopyTo(kept);
         }
         array = kept;
+    }
+
+    // One array of each length, made with the system when the level loads.
+    private static T[]?[] ArraysByLength<T>(int lengths) where T : class
+    {
+        var arrays = new T[]?[lengths];
+        for (var i = 0; i < lengths; i++) arrays[i] = new T[i];
+        return arrays;
     }
 
     private static bool SameItems<T>(List<T> buffer, T[] array) where T : class
