@@ -26,6 +26,8 @@ internal static class RestartBench
         var lastHeap = double.NaN;
         using var game = new HeadlessGame();
         var host = game.Host;
+        // As the desktop app does: a load ends with a full collection, which the restart pays for.
+        host.Runtime.CollectsAfterLoad = true;
         var whole = new Samples(restarts);
         var request = new Samples(restarts);
         var reload = new Samples(restarts);
