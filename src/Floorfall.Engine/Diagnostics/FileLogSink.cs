@@ -19,6 +19,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? writer;
     private long size;
 
+    // Reused for every line, so logging during play allocates nothing.
+    private char[] line = new char[256];
+
     /// <param name="path">The log file; its folder is created when missing.</param>
     /// <param name="maxBytes">The size, in bytes, at which the file is rolled over (at least 1).</param>
     /// <param name="clock">Where the time stamps come from; the system's wall clock when null.</param>
@@ -52,14 +55,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         if (writer is null) return;
-        var line = LogLineFormat.Format(clock.GetLocalNow(), level, message);
-        var bytes = Utf8NoMark.GetByteCount(line);
+        var length = LogLineFormat.FormatInto(ref line, clock.GetLocalNow(), level, message);
+        var text = line.AsSpan(0, length);
+        var bytes = Utf8NoMark.GetByteCount(text);
         try
         {
             // A single line longer than the limit still gets a file of its own rather than being lost.
             if (size > 0 && size + bytes > MaxBytes) RollOver();
             if (writer is null) return;
-            writer.Write(line);
+            writer.Write(text);
             size += bytes;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

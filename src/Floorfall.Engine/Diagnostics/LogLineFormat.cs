@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Floorfall.Engine;
 
@@ -16,14 +15,42 @@ public static class LogLineFormat
     /// <summary>One entry, ending in a line feed; e.g. "2026-03-14T09:26:53.589+01:00 error: no sound card".</summary>
     public static string Format(DateTimeOffset time, LogLevel level, string message)
     {
-        var text = new StringBuilder(message.Length + 40);
-        text.Append(time.ToString(TimeFormat, CultureInfo.InvariantCulture)).Append(' ');
-        if (level == LogLevel.Error) text.Append("error: ");
-        var start = text.Length;
-        text.Append(message);
-        text.Replace("\r\n", "\n", start, text.Length - start);
-        text.Replace('\r', '\n', start, text.Length - start);
-        text.Replace("\n", Continuation, start, text.Length - start);
-        return text.Append('\n').ToString();
+        char[] buffer = [];
+        var length = FormatInto(ref buffer, time, level, message);
+        return new string(buffer, 0, length);
+    }
+
+    /// <summary>
+    /// The same entry written into <paramref name="buffer"/>, which is replaced by a longer one
+    /// only when the entry does not fit; returns its length. A sink that keeps its buffer writes
+    /// its lines without allocating.
+    /// </summary>
+    public static int FormatInto(ref char[] buffer, DateTimeOffset time, LogLevel level, ReadOnlySpan<char> message)
+    {
+        // Each line break of the message may become a break and an indent.
+        var longest = 48 + message.Length * Continuation.Length;
+        if (buffer.Length < longest) buffer = new char[Math.Max(longest, buffer.Length * 2)];
+        var line = buffer.AsSpan();
+        time.TryFormat(line, out var at, TimeFormat, CultureInfo.InvariantCulture);
+        line[at++] = ' ';
+        if (level == LogLevel.Error)
+        {
+            "error: ".CopyTo(line[at..]);
+            at += "error: ".Length;
+        }
+        for (var i = 0; i < message.Length; i++)
+        {
+            var c = message[i];
+            if (c == '\r' && i + 1 < message.Length && message[i + 1] == '\n') continue;
+            if (c is '\r' or '\n')
+            {
+                Continuation.CopyTo(line[at..]);
+                at += Continuation.Length;
+                continue;
+            }
+            line[at++] = c;
+        }
+        line[at++] = '\n';
+        return at;
     }
 }

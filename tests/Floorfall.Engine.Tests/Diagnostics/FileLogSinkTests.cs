@@ -1,3 +1,4 @@
+using Floorfall.Engine.Testing;
 using Floorfall.Engine.Tests.Support;
 
 namespace Floorfall.Engine.Tests.Diagnostics;
@@ -25,6 +26,20 @@ public sealed class FileLogSinkTests : IDisposable
         using (var sink = new FileLogSink(path, clock: clock)) sink.Write(level, message);
 
         Assert.Equal(expected, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Writing_lines_during_play_allocates_nothing()
+    {
+        // The game logs every wall push; a line must not cost an allocation each time.
+        using var sink = new FileLogSink(folder.File("floorfall.log"), clock: clock);
+        var allocated = Allocations.OfSecondRun(() =>
+        {
+            for (var i = 0; i < 100; i++) sink.Write(LogLevel.Info, "1000");
+            sink.Write(LogLevel.Error, "a line\nof two");
+        });
+
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
