@@ -62,7 +62,13 @@ internal static class GameBench
             var tick = (Stopwatch.GetTimestamp() - start) * toMicroseconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var isGame = AutopilotGame.State == EGamestate.Game;
-            if (wasGame && !isGame) levels++;
+            if (wasGame && !isGame)
+            {
+                levels++;
+                // The headless host keeps every log line in memory (the desktop writes them to a
+                // file); emptied at each level's end, its list stops growing and is not measured.
+                host.Log.Clear();
+            }
             // Play: a frame of a level from its first frame to its last, not the load between levels.
             if (wasGame && isGame) gen2InPlay += GC.CollectionCount(2) - gen2AtStart;
             wasGame = isGame;
