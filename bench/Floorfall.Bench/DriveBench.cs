@@ -54,6 +54,9 @@ internal static class DriveBench
         long bytes = 0;
         var toMicroseconds = 1e6 / Stopwatch.Frequency;
         timer.ResetCounts();
+        // The headless host keeps every log line in memory (a wall push logs one); emptied now, the
+        // list has room for as many again, and its growing is not measured as the game's.
+        host.Log.Clear();
         GC.Collect();
         var gcBefore = GC.CollectionCount(0);
         var jumpsBefore = pointer.Jumps;
