@@ -12,9 +12,11 @@ public sealed class ParticlePass
         dot = textures.Get(MakeDot(32));
     }
 
-    public void Draw(IReadOnlyList<ParticleEffect> effects, Camera3D camera, FrameStats stats)
+    /// <summary>Draws every live particle; returns the draw calls it took.</summary>
+    public int Draw(IReadOnlyList<ParticleEffect> effects, Camera3D camera, FrameStats stats)
     {
         var drewAny = false;
+        var calls = 0;
         for (var e = 0; e < effects.Count; e++)
         {
             var effect = effects[e];
@@ -33,11 +35,12 @@ public sealed class ParticlePass
             }
             stats.Triangles += 2L * live.Length;
             // Billboards are batched by texture; each effect is counted as one flush.
-            stats.DrawCalls++;
+            calls++;
         }
-        if (!drewAny) return;
+        if (!drewAny) return 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        return calls;
     }
 
     /// <summary>A soft white dot; transparent pixels stay white so blending leaves no dark fringe.</summary>

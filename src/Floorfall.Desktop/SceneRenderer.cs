@@ -35,9 +35,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The camera of the last frame, in draw space (see <see cref="DrawSpace"/>); null when the scene had no main camera.</summary>
     public Camera3D? LastCamera { get; private set; }
 
-    public void Draw(Scene scene, int width, int height, FrameStats stats)
+    public void Draw(Scene scene, int width, int height, FrameStats stats, DrawCallMeter meter)
     {
-        DrawSky(width, height, stats);
+        ArgumentNullException.ThrowIfNull(stats);
+        ArgumentNullException.ThrowIfNull(meter);
+        meter.Start();
+        meter.Stop(stats, DrawPass.Sky, DrawSky(width, height, stats));
         var camera = Camera.Main;
         if (camera is null)
         {
@@ -49,19 +52,23 @@ public sealed class SceneRenderer : IDisposable
         LastCamera = camera3D;
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(camera3D);
-        DrawBatches(stats);
-        trails.Draw(drawList.Trails, camera.Node.Position, stats);
-        particles.Draw(drawList.ParticleEffects, camera3D, stats);
+        meter.Start();
+        meter.Stop(stats, DrawPass.Meshes, DrawBatches(stats));
+        meter.Start();
+        meter.Stop(stats, DrawPass.Trails, trails.Draw(drawList.Trails, camera.Node.Position, stats));
+        meter.Start();
+        meter.Stop(stats, DrawPass.Particles, particles.Draw(drawList.ParticleEffects, camera3D, stats));
         Raylib.EndMode3D();
     }
 
-    private void DrawSky(int width, int height, FrameStats stats)
+    /// <summary>Clears the frame to the sky; returns the draw calls it took.</summary>
+    private int DrawSky(int width, int height, FrameStats stats)
     {
         var sky = Sky.Material;
         if (sky is { MainTexture: null })
         {
             Raylib.ClearBackground(DrawSpace.ToRaylib(sky.Color));
-            return;
+            return 0;
         }
         Raylib.ClearBackground(RlColor.Black);
         var source = sky?.MainTexture ?? defaultSkySource;
@@ -80,9 +87,10 @@ public sealed class SceneRenderer : IDisposable
         {
             var texture = textures.Get(source);
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, DrawSpace.ToRaylib(tint));
+            Rlgl.DrawRenderBatchActive();
             stats.Triangles += 2;
         }
-        stats.DrawCalls++;
+        return 1;
     }
 
     /// <summary>
@@ -123,11 +131,12 @@ public sealed class SceneRenderer : IDisposable
         return DrawSpace.ToRaylib(new Color(c.R * tint.R * a, c.G * tint.G * a, c.B * tint.B * a, 1f));
     }
 
-    private void DrawBatches(FrameStats stats)
+    private int DrawBatches(FrameStats stats)
     {
         var batches = drawList.Batches;
         stats.Renderers += drawList.RendererCount;
         var blending = false;
+        var calls = 0;
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
@@ -137,10 +146,19 @@ public sealed class SceneRenderer : IDisposable
                 if (blending) Rlgl.DisableDepthMask();
                 else Rlgl.EnableDepthMask();
             }
-            if (shader is not null && batch.Count >= InstancingThreshold) DrawInstanced(batch, stats);
-            else DrawSingles(batch, stats);
+            if (shader is not null && batch.Count >= InstancingThreshold)
+            {
+                DrawInstanced(batch, stats);
+                calls++;
+            }
+            else
+            {
+                DrawSingles(batch, stats);
+                calls += batch.Count;
+            }
         }
         if (blending) Rlgl.EnableDepthMask();
+        return calls;
     }
 
     private void DrawSingles(DrawBatch batch, FrameStats stats)
@@ -166,7 +184,6 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
             Raylib.DrawMesh(mesh, material, DrawSpace.ModelMatrix(instances[i].LocalToWorld));
-            stats.DrawCalls++;
             stats.Triangles += batch.Mesh.TriangleCount;
         }
     }
@@ -193,7 +210,6 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh).Instanced, material, data, instances.Length);
         }
-        stats.DrawCalls++;
         stats.Batches++;
         stats.BatchedRenderers += instances.Length;
         stats.Triangles += (long)batch.Mesh.TriangleCount * instances.Length;

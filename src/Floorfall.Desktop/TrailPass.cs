@@ -10,7 +10,8 @@ public sealed class TrailPass
     private readonly float[] ages = new float[TrailRenderer.Capacity + 1];
     private readonly bool[] breaks = new bool[TrailRenderer.Capacity + 1];
 
-    public void Draw(IReadOnlyList<TrailRenderer> trails, Vector3 cameraWorld, FrameStats stats)
+    /// <summary>Draws every trail; returns the draw calls it took.</summary>
+    public int Draw(IReadOnlyList<TrailRenderer> trails, Vector3 cameraWorld, FrameStats stats)
     {
         var drewAny = false;
         for (var t = 0; t < trails.Count; t++)
@@ -25,11 +26,11 @@ public sealed class TrailPass
             }
             stats.Triangles += DrawRibbon(trails[t], count, cameraWorld);
         }
-        if (!drewAny) return;
+        if (!drewAny) return 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        stats.DrawCalls++;
+        return 1;
     }
 
     /// <summary>Copies the trail's points (plus its live head while emitting) into the scratch arrays.</summary>

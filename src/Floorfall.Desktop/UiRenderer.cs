@@ -57,13 +57,13 @@ public sealed class UiRenderer
     /// readable above the cars). Each reads left to right from the camera, whichever side it faces.
     /// Call between frames' 3D pass and <see cref="DrawScreen"/>, outside any 3D mode.
     /// </summary>
-    public void DrawWorld(Floorfall.Engine.Scene scene, Camera3D camera)
+    public int DrawWorld(Floorfall.Engine.Scene scene, Camera3D camera)
     {
         worldItems = 0;
         painter.ItemsDrawn = 0;
-        if (!loaded) return;
+        if (!loaded) return 0;
         Canvas.Collect(scene, CanvasRenderMode.World, canvases);
-        if (canvases.Count == 0) return;
+        if (canvases.Count == 0) return 0;
         SortFarthestFirst(camera);
 
         Raylib.BeginMode3D(camera);
@@ -79,13 +79,14 @@ public sealed class UiRenderer
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         worldItems = painter.ItemsDrawn;
+        return worldItems > 0 ? 1 : 0;
     }
 
     /// <summary>Screen canvases over everything, by sort order then scene order, for a window of this size in screen pixels.</summary>
-    public void DrawScreen(Floorfall.Engine.Scene scene, int width, int height)
+    public int DrawScreen(Floorfall.Engine.Scene scene, int width, int height)
     {
         screenItems = 0;
-        if (!loaded) return;
+        if (!loaded) return 0;
         painter.ItemsDrawn = 0;
         Canvas.Collect(scene, CanvasRenderMode.Screen, canvases);
         if (canvases.Count > 0)
@@ -101,6 +102,7 @@ public sealed class UiRenderer
             Rlgl.EnableBackfaceCulling();
         }
         screenItems = painter.ItemsDrawn;
+        return screenItems > 0 ? 1 : 0;
     }
 
     public void Unload()
