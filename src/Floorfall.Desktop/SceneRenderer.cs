@@ -7,20 +7,20 @@ namespace Floorfall.Desktop;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Batches with at least this many renderers are drawn in one instanced call.</summary>
-    public const int InstancingThreshold = 4;
-
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly DrawList drawList = new();
+    private readonly MeshDrawPlan plan = new();
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures = new();
     private readonly LitShader? shader;
     private readonly Texture2D whiteTexture;
     private readonly Engine.Texture defaultSkySource = Engine.Texture.VerticalGradient("Default sky", Color.FromBytes(96, 150, 220), Color.FromBytes(214, 228, 240));
     private readonly Dictionary<Engine.Texture, SkyGradient?> gradients = new();
-    private readonly TrailPass trails = new();
+    private readonly RlglQuads quads = new();
+    private readonly TrailPass trails;
     private readonly ParticlePass particles;
+    private readonly Texture2D dot;
     private Matrix4x4[] transforms = new Matrix4x4[512];
     private RlMaterial? fallback;
 
@@ -29,7 +29,9 @@ public sealed class SceneRenderer : IDisposable
         shader = LitShader.Load();
         shader?.SetLight(DrawSpace.FromWorld(LightDirection));
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        particles = new ParticlePass(textures);
+        trails = new TrailPass(whiteTexture.Id);
+        dot = textures.Get(ParticlePass.MakeDot(32));
+        particles = new ParticlePass(ParticleTexture);
     }
 
     /// <summary>The camera of the last frame, in draw space (see <see cref="DrawSpace"/>); null when the scene had no main camera.</summary>
@@ -55,11 +57,33 @@ public sealed class SceneRenderer : IDisposable
         meter.Start();
         meter.Stop(stats, DrawPass.Meshes, DrawBatches(stats));
         meter.Start();
-        meter.Stop(stats, DrawPass.Trails, trails.Draw(drawList.Trails, camera.Node.Position, stats));
+        meter.Stop(stats, DrawPass.Trails, DrawTrails(camera.Node.Position, stats));
         meter.Start();
-        meter.Stop(stats, DrawPass.Particles, particles.Draw(drawList.ParticleEffects, camera3D, stats));
+        meter.Stop(stats, DrawPass.Particles, DrawParticles(camera3D, stats));
         Raylib.EndMode3D();
     }
+
+    private int DrawTrails(Vector3 cameraWorld, FrameStats stats)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        stats.Triangles += trails.Draw(drawList.Trails, cameraWorld, quads);
+        var calls = quads.Flush();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        return calls;
+    }
+
+    private int DrawParticles(Camera3D camera, FrameStats stats)
+    {
+        Rlgl.DisableDepthMask();
+        stats.Triangles += particles.Draw(drawList.ParticleEffects, camera, quads);
+        var calls = quads.Flush();
+        Rlgl.EnableDepthMask();
+        return calls;
+    }
+
+    private uint ParticleTexture(Texture? picture) => picture is null ? dot.Id : textures.Get(picture).Id;
 
     /// <summary>Clears the frame to the sky; returns the draw calls it took.</summary>
     private int DrawSky(int width, int height, FrameStats stats)
@@ -135,84 +159,87 @@ public sealed class SceneRenderer : IDisposable
     {
         var batches = drawList.Batches;
         stats.Renderers += drawList.RendererCount;
+        plan.Build(batches, shader is not null);
         var blending = false;
-        var calls = 0;
-        for (var b = 0; b < batches.Count; b++)
+        var draws = plan.Draws;
+        for (var d = 0; d < draws.Count; d++)
         {
-            var batch = batches[b];
-            if (batch.Material.Transparent != blending)
+            var draw = draws[d];
+            var first = batches[draw.FirstBatch];
+            if (first.Material.Transparent != blending)
             {
-                blending = batch.Material.Transparent;
+                blending = first.Material.Transparent;
                 if (blending) Rlgl.DisableDepthMask();
                 else Rlgl.EnableDepthMask();
             }
-            if (shader is not null && batch.Count >= InstancingThreshold)
-            {
-                DrawInstanced(batch, stats);
-                calls++;
-            }
-            else
-            {
-                DrawSingles(batch, stats);
-                calls += batch.Count;
-            }
+            if (draw.Instanced) DrawInstanced(batches, draw, stats);
+            else DrawSingles(batches, draw, stats);
         }
         if (blending) Rlgl.EnableDepthMask();
-        return calls;
+        return plan.Calls;
     }
 
-    private void DrawSingles(DrawBatch batch, FrameStats stats)
+    private void DrawSingles(IReadOnlyList<DrawBatch> batches, MeshDraw draw, FrameStats stats)
     {
-        var mesh = meshes.Get(batch.Mesh).Single;
-        var (texture, texTransform) = Surface(batch.Material);
-        var instances = batch.Instances;
-        for (var i = 0; i < instances.Length; i++)
+        for (var b = draw.FirstBatch; b < draw.FirstBatch + draw.BatchCount; b++)
         {
-            var color = DrawSpace.ToRaylib(instances[i].Color);
-            RlMaterial material;
-            if (shader is not null)
+            var batch = batches[b];
+            var mesh = meshes.Get(batch.Mesh).Single;
+            var (texture, texTransform) = Surface(batch.Material);
+            var instances = batch.Instances;
+            for (var i = 0; i < instances.Length; i++)
             {
-                material = shader.PrepareSingle(color, texture, texTransform, batch.Material.Lit);
-            }
-            else
-            {
-                material = FallbackMaterial();
-                unsafe
+                var color = DrawSpace.ToRaylib(instances[i].Color);
+                RlMaterial material;
+                if (shader is not null)
                 {
-                    material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-                    material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                    material = shader.PrepareSingle(color, texture, texTransform, batch.Material.Lit);
                 }
+                else
+                {
+                    material = FallbackMaterial();
+                    unsafe
+                    {
+                        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                    }
+                }
+                Raylib.DrawMesh(mesh, material, DrawSpace.ModelMatrix(instances[i].LocalToWorld));
+                stats.Triangles += batch.Mesh.TriangleCount;
             }
-            Raylib.DrawMesh(mesh, material, DrawSpace.ModelMatrix(instances[i].LocalToWorld));
-            stats.Triangles += batch.Mesh.TriangleCount;
         }
     }
 
-    private unsafe void DrawInstanced(DrawBatch batch, FrameStats stats)
+    private unsafe void DrawInstanced(IReadOnlyList<DrawBatch> batches, MeshDraw draw, FrameStats stats)
     {
-        var instances = batch.Instances;
-        if (transforms.Length < instances.Length) transforms = new Matrix4x4[Math.Max(instances.Length, transforms.Length * 2)];
-        for (var i = 0; i < instances.Length; i++)
+        if (transforms.Length < draw.InstanceCount) transforms = new Matrix4x4[Math.Max(draw.InstanceCount, transforms.Length * 2)];
+        var n = 0;
+        for (var b = draw.FirstBatch; b < draw.FirstBatch + draw.BatchCount; b++)
         {
-            var m = DrawSpace.ModelMatrix(instances[i].LocalToWorld);
-            // The bottom row of an affine matrix in raylib's layout is always (0, 0, 0, 1): the
-            // shader reads the instance colour from it and puts the row back.
-            var c = instances[i].Color;
-            m.M41 = c.R;
-            m.M42 = c.G;
-            m.M43 = c.B;
-            m.M44 = c.A;
-            transforms[i] = m;
+            var instances = batches[b].Instances;
+            for (var i = 0; i < instances.Length; i++)
+            {
+                var m = DrawSpace.ModelMatrix(instances[i].LocalToWorld);
+                // The bottom row of an affine matrix in raylib's layout is always (0, 0, 0, 1): the
+                // shader reads the instance colour from it and puts the row back.
+                var c = instances[i].Color;
+                m.M41 = c.R;
+                m.M42 = c.G;
+                m.M43 = c.B;
+                m.M44 = c.A;
+                transforms[n++] = m;
+            }
         }
-        var (texture, texTransform) = Surface(batch.Material);
-        var material = shader!.PrepareInstanced(RlColor.White, texture, texTransform, batch.Material.Lit);
+        var first = batches[draw.FirstBatch];
+        var (texture, texTransform) = Surface(first.Material);
+        var material = shader!.PrepareInstanced(RlColor.White, texture, texTransform, first.Material.Lit);
         fixed (Matrix4x4* data = transforms)
         {
-            Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh).Instanced, material, data, instances.Length);
+            Raylib.DrawMeshInstanced(meshes.Get(first.Mesh).Instanced, material, data, n);
         }
         stats.Batches++;
-        stats.BatchedRenderers += instances.Length;
-        stats.Triangles += (long)batch.Mesh.TriangleCount * instances.Length;
+        stats.BatchedRenderers += n;
+        stats.Triangles += (long)first.Mesh.TriangleCount * n;
     }
 
     private (Texture2D Texture, Vector4 TexTransform) Surface(Engine.Material material)
