@@ -1,9 +1,10 @@
 namespace Floorfall.Desktop;
 
 /// <summary>
-/// Draws the main camera's view of the scene: the sky, then the mesh batches (instanced where
-/// many renderers share a mesh and material), then trails and particles. UI goes on top, drawn
-/// by the caller.
+/// Draws the main camera's view of the scene: the sky, then the mesh batches (one instanced call
+/// wherever two or more renderers show a mesh with one look, see <see cref="MeshDrawPlan"/>), then
+/// all trails in one call and the particles in one call per picture. UI goes on top, drawn by the
+/// caller. Every pass reports the draw calls it sent.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
