@@ -1,12 +1,13 @@
 namespace Floorfall.Desktop;
 
 /// <summary>
-/// Draws a laid-out canvas through raylib's immediate batch: pictures (stretched, nine-sliced or
-/// fitted), panels (square or rounded) and text as glyph quads. Everything is mapped through a
-/// <see cref="CanvasSpace"/>, so the same code draws screen canvases in pixels and world canvases
-/// in the 3D scene. Nothing here allocates per frame.
+/// Draws a laid-out canvas as quads: pictures (stretched, nine-sliced or fitted), panels (square
+/// or rounded) and text as glyph quads. Everything is mapped through a <see cref="CanvasSpace"/>,
+/// so the same code draws screen canvases in pixels and world canvases in the 3D scene. Rounded
+/// panels are quads too, so with the fonts and pictures in the atlas a whole interface is one run
+/// of one texture: one draw call. Nothing here allocates per frame.
 /// </summary>
-internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textures, UiAtlas atlas)
+internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textures, UiAtlas atlas, IQuadTarget target)
 {
     private const int CornerSegments = 8;
     private const float LineGap = 0.15f;
@@ -185,47 +186,41 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
         u1 = texture.U(u1);
         v0 = texture.V(v0);
         v1 = texture.V(v1);
-        Rlgl.SetTexture(texture.TextureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0, 0, 1);
-        Vertex(u0, v0, rect.X, rect.Y);
-        Vertex(u0, v1, rect.X, rect.Bottom);
-        Vertex(u1, v1, rect.Right, rect.Bottom);
-        Vertex(u1, v0, rect.Right, rect.Y);
-        Rlgl.End();
+        target.UseTexture(texture.TextureId);
+        target.Quad(
+            Corner(u0, v0, rect.X, rect.Y, tint),
+            Corner(u0, v1, rect.X, rect.Bottom, tint),
+            Corner(u1, v1, rect.Right, rect.Bottom, tint),
+            Corner(u1, v0, rect.Right, rect.Y, tint));
     }
 
+    /// <summary>
+    /// A fan from the centre around the outline (the shape is convex), each slice a quad whose last
+    /// two corners coincide: quads keep the panel in the same run as the text and pictures.
+    /// </summary>
     private void RoundedRect(UiRect rect, float radius, RlColor tint)
     {
         var r = Math.Min(radius, Math.Min(rect.Width, rect.Height) / 2);
-        var center = rect.Center;
-        Rlgl.SetTexture(white.TextureId);
+        target.UseTexture(white.TextureId);
         var u = white.U(0.5f);
         var v = white.V(0.5f);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0, 0, 1);
-        // A fan from the centre around the outline: the shape is convex. Corners run clockwise
-        // on screen from the top left, each a quarter circle.
-        var previous = Corner(rect, r, 0, 0);
+        var center = Corner(u, v, rect.Center.X, rect.Center.Y, tint);
+        // Corners run clockwise on screen from the top left, each a quarter circle.
+        var first = Corner(rect, r, 0, 0);
+        var previous = Corner(u, v, first.X, first.Y, tint);
         for (var corner = 0; corner < 4; corner++)
         {
             for (var s = 0; s <= CornerSegments; s++)
             {
                 if (corner == 0 && s == 0) continue;
-                var next = Corner(rect, r, corner, s);
-                Vertex(u, v, center.X, center.Y);
-                Vertex(u, v, previous.X, previous.Y);
-                Vertex(u, v, next.X, next.Y);
+                var point = Corner(rect, r, corner, s);
+                var next = Corner(u, v, point.X, point.Y, tint);
+                target.Quad(center, previous, next, next);
                 previous = next;
             }
         }
-        var first = Corner(rect, r, 0, 0);
-        Vertex(u, v, center.X, center.Y);
-        Vertex(u, v, previous.X, previous.Y);
-        Vertex(u, v, first.X, first.Y);
-        Rlgl.End();
+        var closing = Corner(u, v, first.X, first.Y, tint);
+        target.Quad(center, previous, closing, closing);
     }
 
     private static Vector2 Corner(UiRect rect, float r, int corner, int step)
@@ -236,12 +231,7 @@ internal sealed unsafe class CanvasPainter(FontCache fonts, SpriteTextures textu
         return new Vector2(cx + r * MathF.Cos(angle), cy + r * MathF.Sin(angle));
     }
 
-    private void Vertex(float u, float v, float x, float y)
-    {
-        var p = space.Map(x, y);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
+    private QuadCorner Corner(float u, float v, float x, float y, RlColor tint) => new(space.Map(x, y), new Vector2(u, v), tint);
 
     private static UiRect Fit(UiRect rect, float aspect)
     {

@@ -36,6 +36,8 @@ public static class DebugDrawPass
             Raylib.DrawRectangle((int)at.X - w / 2 - 4, (int)at.Y - 11, w + 8, 22, LabelBack);
             Raylib.DrawText(label.Text, (int)at.X - w / 2, (int)at.Y - 8, 16, DrawSpace.ToRaylib(label.Color));
         }
+        // Sent now, so the labels are counted as the debug view's calls and not the interface's.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static void Lines(ReadOnlySpan<DebugSegment> segments)

@@ -114,8 +114,10 @@ public static class DesktopApp
         using var renderer = new SceneRenderer();
         var ui = new UiRenderer();
         ui.Load();
+        if (!GlDrawCounter.Install()) Log.Info("Draw calls are estimated by the renderer: this raylib build does not let them be counted at the OpenGL level");
+        var meter = DrawCallMeter.ForWindow();
         var stats = new FrameStats();
-        var summary = new RunSummary();
+        var summary = new RunSummary { DrawCallSource = meter.CountsSentCommands ? "sent to OpenGL" : "as the passes report them" };
         var work = new Stopwatch();
         var showStats = false;
         var hostKeys = new HostKeys();
@@ -153,16 +155,24 @@ public static class DesktopApp
             }
             last |= !replaying;
 
+            var allocatedBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
-            renderer.Draw(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight, stats);
+            renderer.Draw(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight, stats, meter);
             if (renderer.LastCamera is { } camera)
             {
-                ui.DrawWorld(runtime.Scene, camera);
+                meter.Start();
+                meter.Stop(stats, DrawPass.WorldInterface, ui.DrawWorld(runtime.Scene, camera));
+                meter.Start();
                 DebugDrawPass.Draw(runtime.DebugDraw, camera, runtime.ScreenWidth, runtime.ScreenHeight);
+                meter.Stop(stats, DrawPass.Other, 0);
             }
-            ui.DrawScreen(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight);
+            meter.Start();
+            meter.Stop(stats, DrawPass.ScreenInterface, ui.DrawScreen(runtime.Scene, runtime.ScreenWidth, runtime.ScreenHeight));
+            meter.Start();
             stats.WorkMs = work.Elapsed.TotalMilliseconds;
-            stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
+            stats.AllocatedBytes = allocatedAfter - allocatedBefore;
+            stats.DrawingAllocatedBytes = allocatedAfter - allocatedBeforeDrawing;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
             if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth);
             if (last && options.Screenshot is { } path && (!closing || frame > 0))
@@ -174,6 +184,7 @@ public static class DesktopApp
                 }
             }
             Raylib.EndDrawing();
+            meter.Stop(stats, DrawPass.Other, showStats ? 1 : 0);
             fullscreen.ApplyAfterFrame();
             // The frame after a replay's last one is drawn but never ticked, so it does not count.
             if (!closing && replaying)

@@ -3,8 +3,13 @@ namespace Floorfall.Desktop;
 /// <summary>What one frame cost: filled by the renderer, shown by the F3 overlay and summed for the exit report.</summary>
 public sealed class FrameStats
 {
-    /// <summary>Calls that send geometry to the GPU: single mesh draws, instanced draws and immediate-mode flushes.</summary>
-    public int DrawCalls { get; set; }
+    private readonly int[] drawCallsByPass = new int[PassCount];
+
+    /// <summary>How many <see cref="DrawPass"/> values there are.</summary>
+    public const int PassCount = (int)DrawPass.Other + 1;
+
+    /// <summary>Calls that send geometry to the GPU, all passes together: mesh draws, instanced draws and immediate-mode flushes.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>Instanced draws, each covering every renderer of one mesh and material.</summary>
     public int Batches { get; set; }
@@ -25,12 +30,41 @@ public sealed class FrameStats
     /// <summary>Managed bytes the main thread allocated during the tick and the drawing.</summary>
     public long AllocatedBytes { get; set; }
 
+    /// <summary>The part of <see cref="AllocatedBytes"/> allocated while drawing.</summary>
+    public long DrawingAllocatedBytes { get; set; }
+
+    /// <summary>Draw calls that one part of the frame sent.</summary>
+    public int DrawCallsIn(DrawPass pass) => drawCallsByPass[(int)pass];
+
+    public void AddDrawCalls(DrawPass pass, int calls)
+    {
+        drawCallsByPass[(int)pass] += calls;
+        DrawCalls += calls;
+    }
+
     public void BeginFrame()
     {
         DrawCalls = 0;
+        Array.Clear(drawCallsByPass);
         Batches = 0;
         BatchedRenderers = 0;
         Renderers = 0;
         Triangles = 0;
+    }
+
+    /// <summary>Copies every figure of <paramref name="other"/> into this one.</summary>
+    public void CopyFrom(FrameStats other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Array.Copy(other.drawCallsByPass, drawCallsByPass, PassCount);
+        DrawCalls = other.DrawCalls;
+        Batches = other.Batches;
+        BatchedRenderers = other.BatchedRenderers;
+        Renderers = other.Renderers;
+        Triangles = other.Triangles;
+        FrameMs = other.FrameMs;
+        WorkMs = other.WorkMs;
+        AllocatedBytes = other.AllocatedBytes;
+        DrawingAllocatedBytes = other.DrawingAllocatedBytes;
     }
 }

@@ -1,47 +1,66 @@
 namespace Floorfall.Desktop;
 
-/// <summary>Particles as camera-facing billboards, blended without writing depth.</summary>
-public sealed class ParticlePass
+/// <summary>
+/// Particles as billboards that stand upright and turn to the camera, blended without writing
+/// depth (set by the caller). Effects are drawn texture by texture, each texture's particles in
+/// one run, so the pass costs one draw call per particle picture in use, not one per effect.
+/// </summary>
+internal sealed class ParticlePass
 {
-    private readonly GpuTextures textures;
-    private readonly Texture2D dot;
+    private readonly Func<Texture?, uint> textureIds;
+    private readonly List<Texture?> texturesInUse = new();
 
-    public ParticlePass(GpuTextures textures)
-    {
-        this.textures = textures;
-        dot = textures.Get(MakeDot(32));
-    }
+    /// <param name="textureIds">The GPU texture of an effect's picture; null stands for the soft dot.</param>
+    public ParticlePass(Func<Texture?, uint> textureIds) => this.textureIds = textureIds;
 
-    public void Draw(IReadOnlyList<ParticleEffect> effects, Camera3D camera, FrameStats stats)
+    /// <summary>Puts every live particle into <paramref name="target"/>; returns the triangles.</summary>
+    public long Draw(IReadOnlyList<ParticleEffect> effects, Camera3D camera, IQuadTarget target)
     {
-        var drewAny = false;
+        ArgumentNullException.ThrowIfNull(effects);
+        ArgumentNullException.ThrowIfNull(target);
+        texturesInUse.Clear();
         for (var e = 0; e < effects.Count; e++)
         {
-            var effect = effects[e];
-            var live = effect.Particles;
-            if (live.Length == 0) continue;
-            if (!drewAny)
-            {
-                Rlgl.DisableDepthMask();
-                drewAny = true;
-            }
-            var texture = effect.Texture is { } t ? textures.Get(t) : dot;
-            for (var i = 0; i < live.Length; i++)
-            {
-                ref readonly var p = ref live[i];
-                Raylib.DrawBillboard(camera, texture, DrawSpace.FromWorld(p.Position), effect.SizeAt(p), DrawSpace.ToRaylib(effect.ColorAt(p)));
-            }
-            stats.Triangles += 2L * live.Length;
-            // Billboards are batched by texture; each effect is counted as one flush.
-            stats.DrawCalls++;
+            if (effects[e].ParticleCount > 0 && !texturesInUse.Contains(effects[e].Texture)) texturesInUse.Add(effects[e].Texture);
         }
-        if (!drewAny) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        if (texturesInUse.Count == 0) return 0;
+
+        // Upright billboards, as raylib draws them: across the view, and up the world's up.
+        var right = Vector3.Normalize(Vector3.Cross(camera.Up, camera.Position - camera.Target));
+        long triangles = 0;
+        for (var k = 0; k < texturesInUse.Count; k++)
+        {
+            var texture = texturesInUse[k];
+            target.UseTexture(textureIds(texture));
+            for (var e = 0; e < effects.Count; e++)
+            {
+                var effect = effects[e];
+                if (effect.Texture != texture) continue;
+                var live = effect.Particles;
+                for (var i = 0; i < live.Length; i++)
+                {
+                    ref readonly var p = ref live[i];
+                    Billboard(target, DrawSpace.FromWorld(p.Position), effect.SizeAt(p), right, DrawSpace.ToRaylib(effect.ColorAt(p)));
+                }
+                triangles += 2L * live.Length;
+            }
+        }
+        return triangles;
+    }
+
+    private static void Billboard(IQuadTarget target, Vector3 center, float size, Vector3 right, RlColor color)
+    {
+        var across = right * (size / 2f);
+        var up = Vector3.UnitY * (size / 2f);
+        target.Quad(
+            new QuadCorner(center - across - up, new Vector2(0, 1), color),
+            new QuadCorner(center + across - up, new Vector2(1, 1), color),
+            new QuadCorner(center + across + up, new Vector2(1, 0), color),
+            new QuadCorner(center - across + up, new Vector2(0, 0), color));
     }
 
     /// <summary>A soft white dot; transparent pixels stay white so blending leaves no dark fringe.</summary>
-    private static Engine.Texture MakeDot(int size)
+    public static Texture MakeDot(int size)
     {
         var pixels = new Color[size * size];
         for (var y = 0; y < size; y++)
@@ -56,6 +75,6 @@ public sealed class ParticlePass
                 pixels[y * size + x] = Color.White.WithAlpha(a);
             }
         }
-        return Engine.Texture.FromPixels("Particle dot", size, size, pixels);
+        return Texture.FromPixels("Particle dot", size, size, pixels);
     }
 }

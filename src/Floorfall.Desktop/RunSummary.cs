@@ -1,26 +1,39 @@
 using System.Globalization;
+using System.Text;
 
 namespace Floorfall.Desktop;
 
 /// <summary>Frame figures over a whole run, for the line printed at exit.</summary>
 public sealed class RunSummary
 {
+    private const int WarmUpFrames = 3;
+
+    // Frames with more draw calls than this share the last bin; the aim is a few dozen.
+    private const int MostCountedDrawCalls = 1024;
+
     private readonly FrameTimeHistogram frameTimes = new();
     private readonly FrameTimeHistogram workTimes = new();
+    private readonly int[] drawCallFrames = new int[MostCountedDrawCalls + 1];
     private double frameMsTotal;
     private double workMsTotal;
     private double worstFrameMs;
     private long allocatedBytes;
-    private int mostDrawCalls;
-
-    private const int WarmUpFrames = 3;
+    private long drawingAllocatedBytes;
+    private readonly int[] mostDrawCallsByPass = new int[FrameStats.PassCount];
 
     public int Frames { get; private set; }
 
     public FrameStats Last { get; } = new();
 
+    /// <summary>The frame with the most draw calls (the first such frame), with what made them.</summary>
+    public FrameStats Busiest { get; } = new();
+
+    /// <summary>Where draw calls were counted: "sent to OpenGL" or "as the passes report them".</summary>
+    public string DrawCallSource { get; set; } = "as the passes report them";
+
     public void Add(FrameStats frame)
     {
+        ArgumentNullException.ThrowIfNull(frame);
         Frames++;
         // The first frames carry shader compiling and uploads (and the window reports a frame's
         // time one frame late); they would swamp a short run's average.
@@ -29,16 +42,29 @@ public sealed class RunSummary
             frameMsTotal += frame.FrameMs;
             worstFrameMs = Math.Max(worstFrameMs, frame.FrameMs);
             allocatedBytes += frame.AllocatedBytes;
+            drawingAllocatedBytes += frame.DrawingAllocatedBytes;
             frameTimes.Add(frame.FrameMs);
             workTimes.Add(frame.WorkMs);
         }
         workMsTotal += frame.WorkMs;
-        mostDrawCalls = Math.Max(mostDrawCalls, frame.DrawCalls);
-        Last.DrawCalls = frame.DrawCalls;
-        Last.Batches = frame.Batches;
-        Last.BatchedRenderers = frame.BatchedRenderers;
-        Last.Renderers = frame.Renderers;
-        Last.Triangles = frame.Triangles;
+        drawCallFrames[Math.Clamp(frame.DrawCalls, 0, MostCountedDrawCalls)]++;
+        if (Frames == 1 || frame.DrawCalls > Busiest.DrawCalls) Busiest.CopyFrom(frame);
+        for (var i = 0; i < FrameStats.PassCount; i++) mostDrawCallsByPass[i] = Math.Max(mostDrawCallsByPass[i], frame.DrawCallsIn((DrawPass)i));
+        Last.CopyFrom(frame);
+    }
+
+    /// <summary>Draw calls of the frame at <paramref name="fraction"/> of the run sorted by draw calls (0 when empty).</summary>
+    public int DrawCallPercentile(double fraction)
+    {
+        if (Frames == 0) return 0;
+        var rank = (long)Math.Round(Math.Clamp(fraction, 0, 1) * (Frames - 1));
+        long seen = 0;
+        for (var calls = 0; calls < drawCallFrames.Length; calls++)
+        {
+            seen += drawCallFrames[calls];
+            if (seen > rank) return calls;
+        }
+        return MostCountedDrawCalls;
     }
 
     public string Describe()
@@ -46,8 +72,43 @@ public sealed class RunSummary
         var timed = Math.Max(1, Frames - WarmUpFrames);
         return string.Create(CultureInfo.InvariantCulture,
             $"Frame statistics over {Frames} frames: {frameMsTotal / timed:F2} ms per frame on average (median {frameTimes.Percentile(0.5):F2} ms, p95 {frameTimes.Percentile(0.95):F2} ms, worst {worstFrameMs:F2} ms), " +
-            $"update and draw {workMsTotal / Math.Max(1, Frames):F2} ms (median {workTimes.Percentile(0.5):F2} ms, p95 {workTimes.Percentile(0.95):F2} ms), {allocatedBytes / timed} bytes allocated per frame; " +
-            $"at most {mostDrawCalls} draw calls in a frame; last frame: {Last.DrawCalls} draw calls, " +
+            $"update and draw {workMsTotal / Math.Max(1, Frames):F2} ms (median {workTimes.Percentile(0.5):F2} ms, p95 {workTimes.Percentile(0.95):F2} ms), {allocatedBytes / timed} bytes allocated per frame ({drawingAllocatedBytes / timed} of them while drawing); " +
+            $"draw calls {DrawCallSource}: median {DrawCallPercentile(0.5)}, p95 {DrawCallPercentile(0.95)}, at most {Busiest.DrawCalls} in a frame ({Breakdown(Busiest)}), at most per pass {Breakdown(mostDrawCallsByPass)}; " +
+            $"last frame: {Last.DrawCalls} draw calls, " +
             $"{Last.Batches} instanced batches drawing {Last.BatchedRenderers} of {Last.Renderers} mesh renderers, {Last.Triangles} triangles");
     }
+
+    /// <summary>The passes that drew anything, as "meshes 12, trails 1, ...".</summary>
+    public static string Breakdown(FrameStats frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var calls = new int[FrameStats.PassCount];
+        for (var i = 0; i < calls.Length; i++) calls[i] = frame.DrawCallsIn((DrawPass)i);
+        return Breakdown(calls);
+    }
+
+    private static string Breakdown(int[] callsByPass)
+    {
+        var text = new StringBuilder();
+        for (var i = 0; i < FrameStats.PassCount; i++)
+        {
+            var pass = (DrawPass)i;
+            var calls = callsByPass[i];
+            if (calls == 0) continue;
+            if (text.Length > 0) text.Append(", ");
+            text.Append(PassName(pass)).Append(' ').Append(calls.ToString(CultureInfo.InvariantCulture));
+        }
+        return text.Length == 0 ? "nothing drawn" : text.ToString();
+    }
+
+    private static string PassName(DrawPass pass) => pass switch
+    {
+        DrawPass.Sky => "sky",
+        DrawPass.Meshes => "meshes",
+        DrawPass.Trails => "trails",
+        DrawPass.Particles => "particles",
+        DrawPass.WorldInterface => "labels",
+        DrawPass.ScreenInterface => "interface",
+        _ => "other",
+    };
 }

@@ -1,26 +1,27 @@
 namespace Floorfall.Desktop;
 
 /// <summary>
-/// Draws the main camera's view of the scene: the sky, then the mesh batches (instanced where
-/// many renderers share a mesh and material), then trails and particles. UI goes on top, drawn
-/// by the caller.
+/// Draws the main camera's view of the scene: the sky, then the mesh batches (one instanced call
+/// wherever two or more renderers show a mesh with one look, see <see cref="MeshDrawPlan"/>), then
+/// all trails in one call and the particles in one call per picture. UI goes on top, drawn by the
+/// caller. Every pass reports the draw calls it sent.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Batches with at least this many renderers are drawn in one instanced call.</summary>
-    public const int InstancingThreshold = 4;
-
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly DrawList drawList = new();
+    private readonly MeshDrawPlan plan = new();
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures = new();
     private readonly LitShader? shader;
     private readonly Texture2D whiteTexture;
     private readonly Engine.Texture defaultSkySource = Engine.Texture.VerticalGradient("Default sky", Color.FromBytes(96, 150, 220), Color.FromBytes(214, 228, 240));
     private readonly Dictionary<Engine.Texture, SkyGradient?> gradients = new();
-    private readonly TrailPass trails = new();
+    private readonly RlglQuads quads = new();
+    private readonly TrailPass trails;
     private readonly ParticlePass particles;
+    private readonly Texture2D dot;
     private Matrix4x4[] transforms = new Matrix4x4[512];
     private RlMaterial? fallback;
 
@@ -29,15 +30,20 @@ public sealed class SceneRenderer : IDisposable
         shader = LitShader.Load();
         shader?.SetLight(DrawSpace.FromWorld(LightDirection));
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        particles = new ParticlePass(textures);
+        trails = new TrailPass(whiteTexture.Id);
+        dot = textures.Get(ParticlePass.MakeDot(32));
+        particles = new ParticlePass(ParticleTexture);
     }
 
     /// <summary>The camera of the last frame, in draw space (see <see cref="DrawSpace"/>); null when the scene had no main camera.</summary>
     public Camera3D? LastCamera { get; private set; }
 
-    public void Draw(Scene scene, int width, int height, FrameStats stats)
+    public void Draw(Scene scene, int width, int height, FrameStats stats, DrawCallMeter meter)
     {
-        DrawSky(width, height, stats);
+        ArgumentNullException.ThrowIfNull(stats);
+        ArgumentNullException.ThrowIfNull(meter);
+        meter.Start();
+        meter.Stop(stats, DrawPass.Sky, DrawSky(width, height, stats));
         var camera = Camera.Main;
         if (camera is null)
         {
@@ -49,19 +55,45 @@ public sealed class SceneRenderer : IDisposable
         LastCamera = camera3D;
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(camera3D);
-        DrawBatches(stats);
-        trails.Draw(drawList.Trails, camera.Node.Position, stats);
-        particles.Draw(drawList.ParticleEffects, camera3D, stats);
+        meter.Start();
+        meter.Stop(stats, DrawPass.Meshes, DrawBatches(stats));
+        meter.Start();
+        meter.Stop(stats, DrawPass.Trails, DrawTrails(camera.Node.Position, stats));
+        meter.Start();
+        meter.Stop(stats, DrawPass.Particles, DrawParticles(camera3D, stats));
         Raylib.EndMode3D();
     }
 
-    private void DrawSky(int width, int height, FrameStats stats)
+    private int DrawTrails(Vector3 cameraWorld, FrameStats stats)
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        stats.Triangles += trails.Draw(drawList.Trails, cameraWorld, quads);
+        var calls = quads.Flush();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        return calls;
+    }
+
+    private int DrawParticles(Camera3D camera, FrameStats stats)
+    {
+        Rlgl.DisableDepthMask();
+        stats.Triangles += particles.Draw(drawList.ParticleEffects, camera, quads);
+        var calls = quads.Flush();
+        Rlgl.EnableDepthMask();
+        return calls;
+    }
+
+    private uint ParticleTexture(Texture? picture) => picture is null ? dot.Id : textures.Get(picture).Id;
+
+    /// <summary>Clears the frame to the sky; returns the draw calls it took.</summary>
+    private int DrawSky(int width, int height, FrameStats stats)
     {
         var sky = Sky.Material;
         if (sky is { MainTexture: null })
         {
             Raylib.ClearBackground(DrawSpace.ToRaylib(sky.Color));
-            return;
+            return 0;
         }
         Raylib.ClearBackground(RlColor.Black);
         var source = sky?.MainTexture ?? defaultSkySource;
@@ -80,9 +112,10 @@ public sealed class SceneRenderer : IDisposable
         {
             var texture = textures.Get(source);
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, DrawSpace.ToRaylib(tint));
+            Rlgl.DrawRenderBatchActive();
             stats.Triangles += 2;
         }
-        stats.DrawCalls++;
+        return 1;
     }
 
     /// <summary>
@@ -123,80 +156,91 @@ public sealed class SceneRenderer : IDisposable
         return DrawSpace.ToRaylib(new Color(c.R * tint.R * a, c.G * tint.G * a, c.B * tint.B * a, 1f));
     }
 
-    private void DrawBatches(FrameStats stats)
+    private int DrawBatches(FrameStats stats)
     {
         var batches = drawList.Batches;
         stats.Renderers += drawList.RendererCount;
+        plan.Build(batches, shader is not null);
         var blending = false;
-        for (var b = 0; b < batches.Count; b++)
+        var draws = plan.Draws;
+        for (var d = 0; d < draws.Count; d++)
         {
-            var batch = batches[b];
-            if (batch.Material.Transparent != blending)
+            var draw = draws[d];
+            var first = batches[draw.FirstBatch];
+            if (first.Material.Transparent != blending)
             {
-                blending = batch.Material.Transparent;
+                blending = first.Material.Transparent;
                 if (blending) Rlgl.DisableDepthMask();
                 else Rlgl.EnableDepthMask();
             }
-            if (shader is not null && batch.Count >= InstancingThreshold) DrawInstanced(batch, stats);
-            else DrawSingles(batch, stats);
+            if (draw.Instanced) DrawInstanced(batches, draw, stats);
+            else DrawSingles(batches, draw, stats);
         }
         if (blending) Rlgl.EnableDepthMask();
+        return plan.Calls;
     }
 
-    private void DrawSingles(DrawBatch batch, FrameStats stats)
+    private void DrawSingles(IReadOnlyList<DrawBatch> batches, MeshDraw draw, FrameStats stats)
     {
-        var mesh = meshes.Get(batch.Mesh).Single;
-        var (texture, texTransform) = Surface(batch.Material);
-        var instances = batch.Instances;
-        for (var i = 0; i < instances.Length; i++)
+        for (var b = draw.FirstBatch; b < draw.FirstBatch + draw.BatchCount; b++)
         {
-            var color = DrawSpace.ToRaylib(instances[i].Color);
-            RlMaterial material;
-            if (shader is not null)
+            var batch = batches[b];
+            var mesh = meshes.Get(batch.Mesh).Single;
+            var (texture, texTransform) = Surface(batch.Material);
+            var instances = batch.Instances;
+            for (var i = 0; i < instances.Length; i++)
             {
-                material = shader.PrepareSingle(color, texture, texTransform, batch.Material.Lit);
-            }
-            else
-            {
-                material = FallbackMaterial();
-                unsafe
+                var color = DrawSpace.ToRaylib(instances[i].Color);
+                RlMaterial material;
+                if (shader is not null)
                 {
-                    material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-                    material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                    material = shader.PrepareSingle(color, texture, texTransform, batch.Material.Lit);
                 }
+                else
+                {
+                    material = FallbackMaterial();
+                    unsafe
+                    {
+                        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                    }
+                }
+                Raylib.DrawMesh(mesh, material, DrawSpace.ModelMatrix(instances[i].LocalToWorld));
+                stats.Triangles += batch.Mesh.TriangleCount;
             }
-            Raylib.DrawMesh(mesh, material, DrawSpace.ModelMatrix(instances[i].LocalToWorld));
-            stats.DrawCalls++;
-            stats.Triangles += batch.Mesh.TriangleCount;
         }
     }
 
-    private unsafe void DrawInstanced(DrawBatch batch, FrameStats stats)
+    private unsafe void DrawInstanced(IReadOnlyList<DrawBatch> batches, MeshDraw draw, FrameStats stats)
     {
-        var instances = batch.Instances;
-        if (transforms.Length < instances.Length) transforms = new Matrix4x4[Math.Max(instances.Length, transforms.Length * 2)];
-        for (var i = 0; i < instances.Length; i++)
+        if (transforms.Length < draw.InstanceCount) transforms = new Matrix4x4[Math.Max(draw.InstanceCount, transforms.Length * 2)];
+        var n = 0;
+        for (var b = draw.FirstBatch; b < draw.FirstBatch + draw.BatchCount; b++)
         {
-            var m = DrawSpace.ModelMatrix(instances[i].LocalToWorld);
-            // The bottom row of an affine matrix in raylib's layout is always (0, 0, 0, 1): the
-            // shader reads the instance colour from it and puts the row back.
-            var c = instances[i].Color;
-            m.M41 = c.R;
-            m.M42 = c.G;
-            m.M43 = c.B;
-            m.M44 = c.A;
-            transforms[i] = m;
+            var instances = batches[b].Instances;
+            for (var i = 0; i < instances.Length; i++)
+            {
+                var m = DrawSpace.ModelMatrix(instances[i].LocalToWorld);
+                // The bottom row of an affine matrix in raylib's layout is always (0, 0, 0, 1): the
+                // shader reads the instance colour from it and puts the row back.
+                var c = instances[i].Color;
+                m.M41 = c.R;
+                m.M42 = c.G;
+                m.M43 = c.B;
+                m.M44 = c.A;
+                transforms[n++] = m;
+            }
         }
-        var (texture, texTransform) = Surface(batch.Material);
-        var material = shader!.PrepareInstanced(RlColor.White, texture, texTransform, batch.Material.Lit);
+        var first = batches[draw.FirstBatch];
+        var (texture, texTransform) = Surface(first.Material);
+        var material = shader!.PrepareInstanced(RlColor.White, texture, texTransform, first.Material.Lit);
         fixed (Matrix4x4* data = transforms)
         {
-            Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh).Instanced, material, data, instances.Length);
+            Raylib.DrawMeshInstanced(meshes.Get(first.Mesh).Instanced, material, data, n);
         }
-        stats.DrawCalls++;
         stats.Batches++;
-        stats.BatchedRenderers += instances.Length;
-        stats.Triangles += (long)batch.Mesh.TriangleCount * instances.Length;
+        stats.BatchedRenderers += n;
+        stats.Triangles += (long)first.Mesh.TriangleCount * n;
     }
 
     private (Texture2D Texture, Vector4 TexTransform) Surface(Engine.Material material)

@@ -23,7 +23,7 @@ internal static unsafe class StatsOverlay
         Span<byte> text = stackalloc byte[Lines * LineBytes];
         text.Clear();
         Format(Slot(text, 0), $"frame {stats.FrameMs:F1} ms  (work {stats.WorkMs:F1} ms)");
-        Format(Slot(text, 1), $"draw calls {stats.DrawCalls}");
+        Format(Slot(text, 1), $"draw calls {stats.DrawCalls}  (meshes {stats.DrawCallsIn(DrawPass.Meshes)}, effects {stats.DrawCallsIn(DrawPass.Trails) + stats.DrawCallsIn(DrawPass.Particles)}, interface {stats.DrawCallsIn(DrawPass.WorldInterface) + stats.DrawCallsIn(DrawPass.ScreenInterface)})");
         Format(Slot(text, 2), $"batches {stats.Batches}  ({stats.BatchedRenderers}/{stats.Renderers} renderers)");
         Format(Slot(text, 3), $"triangles {stats.Triangles}");
 

@@ -1,35 +1,36 @@
 namespace Floorfall.Desktop;
 
 /// <summary>
-/// Trails as ribbons that turn their face to the camera, narrowing and fading with age. Drawn
-/// double-sided without writing depth, so overlapping ribbons blend instead of cutting each other.
+/// Trails as ribbons that turn their face to the camera, narrowing and fading with age. Every
+/// trail's quads read the same plain texture, so all of them go out in one draw call. The caller
+/// draws them double-sided without writing depth, so overlapping ribbons blend instead of cutting
+/// each other.
 /// </summary>
-public sealed class TrailPass
+internal sealed class TrailPass(uint plainTexture)
 {
     private readonly Vector3[] positions = new Vector3[TrailRenderer.Capacity + 1];
     private readonly float[] ages = new float[TrailRenderer.Capacity + 1];
     private readonly bool[] breaks = new bool[TrailRenderer.Capacity + 1];
 
-    public void Draw(IReadOnlyList<TrailRenderer> trails, Vector3 cameraWorld, FrameStats stats)
+    /// <summary>Puts every trail's ribbon into <paramref name="target"/>; returns the triangles, 0 when no trail has two points.</summary>
+    public long Draw(IReadOnlyList<TrailRenderer> trails, Vector3 cameraWorld, IQuadTarget target)
     {
-        var drewAny = false;
+        ArgumentNullException.ThrowIfNull(trails);
+        ArgumentNullException.ThrowIfNull(target);
+        long triangles = 0;
+        var textureSet = false;
         for (var t = 0; t < trails.Count; t++)
         {
             var count = Collect(trails[t]);
             if (count < 2) continue;
-            if (!drewAny)
+            if (!textureSet)
             {
-                Rlgl.DisableBackfaceCulling();
-                Rlgl.DisableDepthMask();
-                drewAny = true;
+                target.UseTexture(plainTexture);
+                textureSet = true;
             }
-            stats.Triangles += DrawRibbon(trails[t], count, cameraWorld);
+            triangles += DrawRibbon(trails[t], count, cameraWorld, target);
         }
-        if (!drewAny) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        stats.DrawCalls++;
+        return triangles;
     }
 
     /// <summary>Copies the trail's points (plus its live head while emitting) into the scratch arrays.</summary>
@@ -57,11 +58,8 @@ public sealed class TrailPass
         return count;
     }
 
-    private long DrawRibbon(TrailRenderer trail, int count, Vector3 cameraWorld)
+    private long DrawRibbon(TrailRenderer trail, int count, Vector3 cameraWorld, IQuadTarget target)
     {
-        Rlgl.CheckRenderBatchLimit(count * 4);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
         long triangles = 0;
         for (var i = 1; i < count; i++)
         {
@@ -70,14 +68,13 @@ public sealed class TrailPass
             var sideB = Side(i, count, cameraWorld, trail);
             var colorA = DrawSpace.ToRaylib(Color.Lerp(trail.Color, trail.EndColor, ages[i - 1]));
             var colorB = DrawSpace.ToRaylib(Color.Lerp(trail.Color, trail.EndColor, ages[i]));
-            Vertex(positions[i - 1] - sideA, colorA);
-            Vertex(positions[i - 1] + sideA, colorA);
-            Vertex(positions[i] + sideB, colorB);
-            Vertex(positions[i] - sideB, colorB);
+            target.Quad(
+                Corner(positions[i - 1] - sideA, colorA),
+                Corner(positions[i - 1] + sideA, colorA),
+                Corner(positions[i] + sideB, colorB),
+                Corner(positions[i] - sideB, colorB));
             triangles += 2;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
         return triangles;
     }
 
@@ -94,10 +91,5 @@ public sealed class TrailPass
         return across / length * (width / 2f);
     }
 
-    private static void Vertex(Vector3 world, RlColor color)
-    {
-        var p = DrawSpace.FromWorld(world);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
+    private static QuadCorner Corner(Vector3 world, RlColor color) => new(DrawSpace.FromWorld(world), Vector2.Zero, color);
 }

@@ -5,11 +5,12 @@ namespace Floorfall.Desktop;
 /// <see cref="DrawWorld"/> after the 3D pass) and screen canvases on top (<see cref="DrawScreen"/>,
 /// last). Call <see cref="Load"/> once the window is open and <see cref="Unload"/> before it closes.
 /// Fonts and small sprites share one atlas texture, so a frame's interface costs a draw call or
-/// two; sprites are uploaded on first use and again when they change. Drawing allocates nothing.
+/// two (one more for each switch to and from a picture too big for the atlas); sprites are uploaded on first use and again when they change. Drawing allocates nothing.
 /// </summary>
 public sealed class UiRenderer
 {
     private readonly UiAtlas atlas = new();
+    private readonly RlglQuads quads = new();
     private readonly FontCache fonts = new();
     private readonly SpriteTextures textures;
     private readonly CanvasPainter painter;
@@ -22,7 +23,7 @@ public sealed class UiRenderer
     public UiRenderer()
     {
         textures = new SpriteTextures(atlas);
-        painter = new CanvasPainter(fonts, textures, atlas);
+        painter = new CanvasPainter(fonts, textures, atlas, quads);
     }
 
     /// <summary>
@@ -57,13 +58,13 @@ public sealed class UiRenderer
     /// readable above the cars). Each reads left to right from the camera, whichever side it faces.
     /// Call between frames' 3D pass and <see cref="DrawScreen"/>, outside any 3D mode.
     /// </summary>
-    public void DrawWorld(Floorfall.Engine.Scene scene, Camera3D camera)
+    public int DrawWorld(Floorfall.Engine.Scene scene, Camera3D camera)
     {
         worldItems = 0;
         painter.ItemsDrawn = 0;
-        if (!loaded) return;
+        if (!loaded) return 0;
         Canvas.Collect(scene, CanvasRenderMode.World, canvases);
-        if (canvases.Count == 0) return;
+        if (canvases.Count == 0) return 0;
         SortFarthestFirst(camera);
 
         Raylib.BeginMode3D(camera);
@@ -75,19 +76,21 @@ public sealed class UiRenderer
             painter.Paint(entry.Canvas.BuildLayout(0, 0), space);
         }
         atlas.Refresh();
-        Rlgl.DrawRenderBatchActive();
+        var calls = quads.Flush();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         worldItems = painter.ItemsDrawn;
+        return calls;
     }
 
     /// <summary>Screen canvases over everything, by sort order then scene order, for a window of this size in screen pixels.</summary>
-    public void DrawScreen(Floorfall.Engine.Scene scene, int width, int height)
+    public int DrawScreen(Floorfall.Engine.Scene scene, int width, int height)
     {
         screenItems = 0;
-        if (!loaded) return;
+        if (!loaded) return 0;
         painter.ItemsDrawn = 0;
         Canvas.Collect(scene, CanvasRenderMode.Screen, canvases);
+        var calls = 0;
         if (canvases.Count > 0)
         {
             Rlgl.DisableBackfaceCulling();
@@ -97,10 +100,11 @@ public sealed class UiRenderer
                 painter.Paint(layout, CanvasSpace.Screen(layout.Scale));
             }
             atlas.Refresh();
-            Rlgl.DrawRenderBatchActive();
+            calls = quads.Flush();
             Rlgl.EnableBackfaceCulling();
         }
         screenItems = painter.ItemsDrawn;
+        return calls;
     }
 
     public void Unload()

@@ -1,0 +1,48 @@
+namespace Floorfall.Desktop.Tests.Rendering;
+
+public class RunSummaryTests
+{
+    private static FrameStats Frame(int meshes, int particles, int screen)
+    {
+        var frame = new FrameStats { FrameMs = 16.7, WorkMs = 5 };
+        frame.AddDrawCalls(DrawPass.Sky, 1);
+        frame.AddDrawCalls(DrawPass.Meshes, meshes);
+        frame.AddDrawCalls(DrawPass.Particles, particles);
+        frame.AddDrawCalls(DrawPass.ScreenInterface, screen);
+        return frame;
+    }
+
+    [Fact]
+    public void The_summary_names_what_made_the_busiest_frame()
+    {
+        var summary = new RunSummary { DrawCallSource = "sent to OpenGL" };
+        for (var i = 0; i < 90; i++) summary.Add(Frame(meshes: 7, particles: 0, screen: 1));
+        for (var i = 0; i < 9; i++) summary.Add(Frame(meshes: 7, particles: 1, screen: 1));
+        summary.Add(Frame(meshes: 7, particles: 1, screen: 6));
+
+        var line = summary.Describe();
+
+        Assert.Equal(9, summary.DrawCallPercentile(0.5));
+        Assert.Equal(10, summary.DrawCallPercentile(0.95));
+        Assert.Contains("draw calls sent to OpenGL: median 9, p95 10, at most 15 in a frame (sky 1, meshes 7, particles 1, interface 6)", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Each_pass_reports_its_own_peak_even_when_the_peaks_fall_in_different_frames()
+    {
+        var summary = new RunSummary();
+        summary.Add(Frame(meshes: 12, particles: 0, screen: 1));
+        summary.Add(Frame(meshes: 3, particles: 4, screen: 1));
+
+        Assert.Contains("at most per pass sky 1, meshes 12, particles 4, interface 1", summary.Describe(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_without_frames_reports_zeroes()
+    {
+        var summary = new RunSummary();
+
+        Assert.Equal(0, summary.DrawCallPercentile(0.5));
+        Assert.Contains("at most 0 in a frame (nothing drawn)", summary.Describe(), StringComparison.Ordinal);
+    }
+}
