@@ -11,13 +11,15 @@ internal static class BenchCommands
     [
         new("physics", "one physics step of the arena through our layer against bare Jitter2", [BenchArgs.Short], PhysicsBench.Run),
         new("arena", "scene 0's arena frame by frame, with tiles cycling and without", [BenchArgs.Short], ArenaBench.Run),
-        new("micro", "the small hot paths under BenchmarkDotNet: steps, queries, tweens, signals, hooks", [BenchArgs.Short], MicroBench.Run),
         new("drive", "scene 0 with eight cars, the player steered in circles and jumping", [BenchArgs.Short], DriveBench.Run),
         new("game", "scene 0 played by the autopilot with 30 rivals or more: frame against world step, bytes per frame", [BenchArgs.Short], GameBench.Run),
         new("soak", "the autopilot plays 200 levels in a row: outcomes, heap, leaks, errors, the balance and a chart", [BenchArgs.Short], SoakBench.Run),
         new("fuzz", "100,000 hostile input events on scene 0: pointer in and out of the window, keys, resizes, time scales", [BenchArgs.Short], FuzzBench.Run),
         new("extras", "a level with the sound cues on against off, and the debug view on against off with 8 and 30 cars", [BenchArgs.Short], ExtrasBench.Run),
         new("restart", "fifty restarts of scene 0: time of one, heap and gen2 after every tenth", [BenchArgs.Short], RestartBench.Run),
+        // Late in the run: BenchmarkDotNet's many runs of its cases leave the process's runtime
+        // caches grown (casts, code), which would otherwise land in the whole-game figures above.
+        new("micro", "the small hot paths under BenchmarkDotNet: steps, queries, tweens, signals, hooks", [BenchArgs.Short], MicroBench.Run),
         new("startup", "the desktop app's launch to its first drawn frame (needs a display and a Release build)", [BenchArgs.Short], StartupBench.Run),
     ];
 }
