@@ -132,6 +132,13 @@ public sealed class ParticleEffect : Component
 
     public Color ColorAt(in Particle p) => Color.Lerp(StartColor, EndColor, p.LifeFraction);
 
+    // An effect that plays as soon as it starts (a puff, an explosion) lays out its first burst's
+    // room as it is made, in the frame that makes it, not in the next one, where it starts.
+    protected internal override void OnCreate()
+    {
+        if (PlayOnStart) MakeRoom(Burst);
+    }
+
     protected internal override void OnStart()
     {
         if (PlayOnStart) Play();

@@ -63,6 +63,15 @@ public sealed class SceneZeroTests : IDisposable
         Assert.All(segments, s => Assert.Equal("Wall", s.Object.GetComponent<BoxCollider>()?.Tag));
         // The kerb at each wall's foot is floor to stand on, not a wall to be pushed off.
         Assert.All(segments, s => Assert.Equal("Untagged", s.Find("Kerb")?.Object.GetComponent<BoxCollider>()?.Tag));
+        // And floor to the rivals' ground rays, which look on the tiles' layer: no gap at the rim to jump.
+        Physics.AutoSimulation = true;
+        scene.Host.RunFrames(1);
+        Assert.All(segments, s =>
+        {
+            var kerb = s.Find("Kerb")!;
+            // Where the strip is not under a tile the ray finds the strip itself.
+            Assert.True(Physics.Raycast(kerb.Position + new Vector3(0, 3, 0), -Vector3.UnitY, 6, GameLayers.TileMask, out _));
+        });
         Assert.NotNull(scene.Host.Scene.FindWithTag("Death")?.GetComponent<BoxCollider>() is { IsTrigger: true } ? "" : null);
         Assert.Same(GameContent.Arena.Look.SkyMaterial, Sky.Material);
     }

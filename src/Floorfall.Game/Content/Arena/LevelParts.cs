@@ -34,12 +34,13 @@ public static class LevelParts
     /// The hexagon floor ends raggedly up to two units short of the round wall; a car pressed
     /// against the wall there had nothing under it. A strip level with the tiles closes that gap,
     /// running in from the wall's foot under the outermost tiles. Untagged: it is no wall to be
-    /// pushed off, and no tile.
+    /// pushed off, and no tile. On the tiles' layer: the rivals' ground rays, which look for the
+    /// floor on that layer, must read it as floor, or a rival at the rim sees a gap and jumps the wall.
     /// </summary>
     private static void Kerb(SceneObject segment, ArenaLook look, Vector3 wallSize)
     {
         var kerb = segment.AddChild("Kerb");
-        kerb.Layer = GameLayers.Walls;
+        kerb.Layer = GameLayers.Tiles;
         var size = new Vector3(wallSize.X, ArenaLook.TileHeight, KerbDepth);
         // A hair below the tiles' tops, so the tiles draw over it where they overlap; the floor
         // seam smoothing lets a car roll over the step.
