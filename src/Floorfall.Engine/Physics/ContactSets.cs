@@ -63,10 +63,11 @@ internal static class ContactSets
         // The step's own work lists: contacts sorted by island, new and broken contacts.
         Grow(world, "sortedContacts", pairs);
         Grow(world, "islandRanges", pairs / 4);
-        Grow(world, "deferredArbiters", pairs / 4);
-        Grow(world, "dispatchArbiters", pairs / 4);
-        Grow(world, "retiredArbiters", pairs / 4);
-        Grow(world, "brokenArbiters", pairs / 4);
+        // A big car jumping off the floor breaks a hundred contacts and more in one step.
+        Grow(world, "deferredArbiters", pairs);
+        Grow(world, "dispatchArbiters", pairs);
+        Grow(world, "retiredArbiters", pairs);
+        Grow(world, "brokenArbiters", pairs);
     }
 
     /// <summary>Gives the world's list or bag <paramref name="field"/> room for <paramref name="capacity"/> items.</summary>
