@@ -55,9 +55,11 @@ internal static class DriveBench
         var quietFrames = 0;
         var toMicroseconds = 1e6 / Stopwatch.Frequency;
         timer.ResetCounts();
-        // The headless host keeps every log line in memory (a wall push logs one); emptied now, the
-        // list has room for as many again, and its growing is not measured as the game's.
-        host.Log.Clear();
+        // The headless host keeps every log line in memory (a wall push logs one); while measuring,
+        // only error lines are counted.
+        var errors = new ErrorLines();
+        Log.RemoveSink(host.Log);
+        Log.AddSink(errors);
         GC.Collect();
         var gcBefore = GC.CollectionCount(0);
         var jumpsBefore = pointer.Jumps;
@@ -79,9 +81,11 @@ internal static class DriveBench
             quietFrames++;
         }
         timer.Recording = false;
+        Log.RemoveSink(errors);
+        Log.AddSink(host.Log);
 
         var alive = characters.Count(c => !c.isDeath);
-        output.WriteLine($"drive: scene 0, {characters.Count} cars ({alive} still in play), player steered by a {Drag} px drag and tapping to jump every {JumpEvery} frames ({pointer.Jumps - jumpsBefore} taps while measuring), rivals circling; {FallCatcher.Catches - catchesBefore} falls through holes caught and put back on their spawn point while measuring; frame 1/60 s; {measuredFrames} measured frames after {warmUpFrames} warm-up; state {Bootstrap.GetCurrentGamestate()}");
+        output.WriteLine($"drive: scene 0, {characters.Count} cars ({alive} still in play), player steered by a {Drag} px drag and tapping to jump every {JumpEvery} frames ({pointer.Jumps - jumpsBefore} taps while measuring), rivals circling; {FallCatcher.Catches - catchesBefore} falls through holes caught and put back on their spawn point while measuring; frame 1/60 s; {measuredFrames} measured frames after {warmUpFrames} warm-up; state {Bootstrap.GetCurrentGamestate()}; error lines while measuring {errors.Count}");
         output.WriteLine($"      frame (whole tick)    median {ticks.Median,8:F1} us   p95 {ticks.P95,8:F1} us   {quietBytes / (double)Math.Max(1, quietFrames),7:F1} B/frame in the {quietFrames} frames that made no object ({bytes / (double)measuredFrames:F1} over all)   gen0 collections while measuring {GC.CollectionCount(0) - gcBefore}");
         output.WriteLine($"      physics step          median {timer.Times.Median,8:F1} us   p95 {timer.Times.P95,8:F1} us   {timer.Bytes / (double)Math.Max(1, timer.Times.Count),7:F1} B/step");
         new Summary("drive.frame", Math.Round(ticks.Median, 1), "us", Aim.None).WriteTo(output);

@@ -45,6 +45,11 @@ internal static class GameBench
         for (var b = 0; b < bands.Length; b++) bands[b] = new Samples(frames);
         long quietBytes = 0, allBytes = 0;
         int quietFrames = 0, measured = 0, levels = 0, vehiclesSum = 0, recordsMax = 0, gen2InPlay = 0;
+        // The headless host keeps every log line in memory (the desktop writes them to a file); while
+        // measuring, only error lines are counted.
+        var errors = new ErrorLines();
+        Log.RemoveSink(host.Log);
+        Log.AddSink(errors);
         GC.Collect();
         var gen2Before = GC.CollectionCount(2);
         var wasGame = true;
@@ -62,13 +67,7 @@ internal static class GameBench
             var tick = (Stopwatch.GetTimestamp() - start) * toMicroseconds;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var isGame = AutopilotGame.State == EGamestate.Game;
-            if (wasGame && !isGame)
-            {
-                levels++;
-                // The headless host keeps every log line in memory (the desktop writes them to a
-                // file); emptied at each level's end, its list stops growing and is not measured.
-                host.Log.Clear();
-            }
+            if (wasGame && !isGame) levels++;
             // Play: a frame of a level from its first frame to its last, not the load between levels.
             if (wasGame && isGame) gen2InPlay += GC.CollectionCount(2) - gen2AtStart;
             wasGame = isGame;
@@ -90,6 +89,8 @@ internal static class GameBench
             }
         }
         var gen2 = GC.CollectionCount(2) - gen2Before;
+        Log.RemoveSink(errors);
+        Log.AddSink(host.Log);
         var ratio = whole.Median / Math.Max(1e-9, world.Median);
         var vehicles = vehiclesSum / (double)measured;
         var quiet = quietFrames == 0 ? double.NaN : quietBytes / (double)quietFrames;
@@ -97,7 +98,7 @@ internal static class GameBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: scene 0 played by the autopilot (seed {seed}, level time {levelTime} s), measured once the level had {Crowd} rival records or more: {measured} frames of 1/60 s, {levels} level(s) ended meanwhile, {vehicles:F1} cars in play on average, up to {recordsMax} vehicle records"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      whole frame        median {whole.Median,8:F1} us   p95 {whole.P95,8:F1} us"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      world step         median {world.Median,8:F1} us   p95 {world.P95,8:F1} us   (Jitter2's own step, same frames)"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      bytes per frame    {quiet,8:F1} B in the {quietFrames} frames that made no object, {allBytes / (double)measured,8:F1} B over all; gen2 collections {gen2InPlay} during play, {gen2} in all (restarts included)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      bytes per frame    {quiet,8:F1} B in the {quietFrames} frames that made no object, {allBytes / (double)measured,8:F1} B over all; gen2 collections {gen2InPlay} during play, {gen2} in all (restarts included); error lines {errors.Count}{(errors.First is null ? "" : ", the first: " + errors.First)}"));
         output.WriteLine("      frame cost by vehicle records (the records of destroyed cars stay for the whole level):");
         for (var b = 0; b < bands.Length; b++)
         {

@@ -5,11 +5,12 @@ namespace Floorfall.Engine;
 /// <summary>
 /// The resolved rectangles of one canvas for one window size, in draw order (depth first, parents
 /// before children, children in order), so later items are drawn on top and hit first. Rebuilt in
-/// place each time it is asked for; building allocates nothing once the item list has grown.
+/// place each time it is asked for; building allocates nothing after the first build, which makes room for every object below the canvas.
 /// </summary>
 public sealed class CanvasLayout
 {
     private readonly List<UiItem> items = new();
+    private bool sized;
 
     internal CanvasLayout(Canvas canvas)
     {
@@ -30,9 +31,23 @@ public sealed class CanvasLayout
     internal void Build(int width, int height)
     {
         items.Clear();
+        // Room for every object below the canvas, switched on or not, at the first build: a panel
+        // switched on later (a screen's rows, a label's parts) then finds its room made.
+        if (!sized)
+        {
+            items.EnsureCapacity(CountObjects(Canvas.Object.Node));
+            sized = true;
+        }
         Scale = Canvas.ScaleFor(width, height);
         Root = Canvas.RootRectFor(width, height);
         Visit(Canvas.Object, Root, null, isRoot: true);
+    }
+
+    private static int CountObjects(Node node)
+    {
+        var count = 1;
+        for (var i = 0; i < node.ChildCount; i++) count += CountObjects(node.GetChild(i));
+        return count;
     }
 
     private void Visit(SceneObject obj, UiRect parentRect, Selectable? receiver, bool isRoot)

@@ -1,0 +1,22 @@
+using Floorfall.Engine;
+
+namespace Floorfall.Bench;
+
+/// <summary>
+/// A log sink for a measure: it counts the error lines and keeps the first, and lets every other
+/// line go, so a level full of wall pushes (each logs a line) grows no list that the measure would
+/// count as the game's.
+/// </summary>
+internal sealed class ErrorLines : ILogSink
+{
+    public int Count { get; private set; }
+
+    public string? First { get; private set; }
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level != LogLevel.Error) return;
+        Count++;
+        First ??= message;
+    }
+}
