@@ -53,6 +53,29 @@ public sealed class TimeSystemTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("de-DE")] // "29,9": the culture's own decimal mark
+    public void Counting_down_shows_every_tenth_and_allocates_nothing_once_the_level_is_loaded(string cultureName)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(cultureName);
+        StartLevel(30f, records: [(1, true, true)]);
+        scene!.Host.RunFrames(1);
+
+        var shown = new string?[500];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 0; step < shown.Length; step++)
+        {
+            Timer.OnFixedUpdate();
+            shown[step] = Screen.LevelTimeText.Value;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(Timer.maxTime.ToString("F1", CultureInfo.CurrentCulture), Screen.LevelTimeText.Value);
+        Assert.Contains(20.5f.ToString("F1", CultureInfo.CurrentCulture), shown);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-3f)]
     public void A_level_time_of_zero_or_less_ends_the_level_on_the_first_step(float levelTime)
