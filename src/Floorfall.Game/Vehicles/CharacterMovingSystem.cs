@@ -19,8 +19,8 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
     // at once; these lists are the reused buffers of that search.
     private readonly List<TrailRenderer> trailBuffer = new(8);
     private readonly List<WheelComponent> wheelBuffer = new(16);
-    private readonly TrailRenderer[]?[] trailArrays = ArraysByLength<TrailRenderer>(8);
-    private readonly WheelComponent[]?[] wheelArrays = ArraysByLength<WheelComponent>(16);
+    private readonly TrailRenderer[][] trailArrays = ArraysByLength<TrailRenderer>(8);
+    private readonly WheelComponent[][] wheelArrays = ArraysByLength<WheelComponent>(16);
 
     public void OnFixedUpdate()
     {
@@ -58,29 +58,25 @@ public sealed class CharacterMovingSystem : GameSystem, IFixedUpdating
     /// keeps for that many parts, so a swap allocates nothing here. Only the player's record is
     /// filled, so no other record shares one.
     /// </summary>
-    private static void Collect<T>(SceneObject holder, List<T> buffer, ref T[] array, T[]?[] byLength) where T : class
+    private static void Collect<T>(SceneObject holder, List<T> buffer, ref T[] array, T[][] byLength) where T : class
     {
         buffer.Clear();
         holder.CollectInChildren(buffer, includeInactive: false);
         if (SameItems(buffer, array)) return;
-        var length = buffer.Count;
-        var kept = length < byLength.Length ? byLength[length] : null;
-        if (kept is null)
+        if (buffer.Count >= byLength.Length)
         {
-            kept = buffer.ToArray();
-            if (length < byLength.Length) byLength[length] = kept;
+            array = buffer.ToArray();
+            return;
         }
-        else
-        {
-            buffer.CopyTo(kept);
-        }
+        var kept = byLength[buffer.Count];
+        buffer.CopyTo(kept);
         array = kept;
     }
 
     // One array of each length, made with the system when the level loads.
-    private static T[]?[] ArraysByLength<T>(int lengths) where T : class
+    private static T[][] ArraysByLength<T>(int lengths) where T : class
     {
-        var arrays = new T[]?[lengths];
+        var arrays = new T[lengths][];
         for (var i = 0; i < lengths; i++) arrays[i] = new T[i];
         return arrays;
     }
