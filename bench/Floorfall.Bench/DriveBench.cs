@@ -57,9 +57,7 @@ internal static class DriveBench
         timer.ResetCounts();
         // The headless host keeps every log line in memory (a wall push logs one); while measuring,
         // only error lines are counted.
-        var errors = new ErrorLines();
-        Log.RemoveSink(host.Log);
-        Log.AddSink(errors);
+        var errors = ErrorLines.Instead(host.Log);
         GC.Collect();
         var gcBefore = GC.CollectionCount(0);
         var jumpsBefore = pointer.Jumps;
@@ -81,8 +79,7 @@ internal static class DriveBench
             quietFrames++;
         }
         timer.Recording = false;
-        Log.RemoveSink(errors);
-        Log.AddSink(host.Log);
+        errors.Restore();
 
         var alive = characters.Count(c => !c.isDeath);
         output.WriteLine($"drive: scene 0, {characters.Count} cars ({alive} still in play), player steered by a {Drag} px drag and tapping to jump every {JumpEvery} frames ({pointer.Jumps - jumpsBefore} taps while measuring), rivals circling; {FallCatcher.Catches - catchesBefore} falls through holes caught and put back on their spawn point while measuring; frame 1/60 s; {measuredFrames} measured frames after {warmUpFrames} warm-up; state {Bootstrap.GetCurrentGamestate()}; error lines while measuring {errors.Count}");

@@ -9,6 +9,29 @@ namespace Floorfall.Bench;
 /// </summary>
 internal sealed class ErrorLines : ILogSink
 {
+    private readonly ILogSink replaced;
+
+    private ErrorLines(ILogSink replaced)
+    {
+        this.replaced = replaced;
+    }
+
+    /// <summary>Takes the place of <paramref name="sink"/> until <see cref="Restore"/>.</summary>
+    public static ErrorLines Instead(ILogSink sink)
+    {
+        var errors = new ErrorLines(sink);
+        Log.RemoveSink(sink);
+        Log.AddSink(errors);
+        return errors;
+    }
+
+    /// <summary>Puts the sink it replaced back.</summary>
+    public void Restore()
+    {
+        Log.RemoveSink(this);
+        Log.AddSink(replaced);
+    }
+
     public int Count { get; private set; }
 
     public string? First { get; private set; }

@@ -47,9 +47,7 @@ internal static class GameBench
         int quietFrames = 0, measured = 0, levels = 0, vehiclesSum = 0, recordsMax = 0, gen2InPlay = 0;
         // The headless host keeps every log line in memory (the desktop writes them to a file); while
         // measuring, only error lines are counted.
-        var errors = new ErrorLines();
-        Log.RemoveSink(host.Log);
-        Log.AddSink(errors);
+        var errors = ErrorLines.Instead(host.Log);
         GC.Collect();
         var gen2Before = GC.CollectionCount(2);
         var wasGame = true;
@@ -89,8 +87,7 @@ internal static class GameBench
             }
         }
         var gen2 = GC.CollectionCount(2) - gen2Before;
-        Log.RemoveSink(errors);
-        Log.AddSink(host.Log);
+        errors.Restore();
         var ratio = whole.Median / Math.Max(1e-9, world.Median);
         var vehicles = vehiclesSum / (double)measured;
         var quiet = quietFrames == 0 ? double.NaN : quietBytes / (double)quietFrames;
