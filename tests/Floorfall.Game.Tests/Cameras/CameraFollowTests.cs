@@ -1,5 +1,7 @@
 using Tavon;
 
+// This folder mirrors the game's Camera/ folder; it is named Cameras because a namespace ending
+// in .Camera would hide the Camera class inside these tests.
 namespace Floorfall.Game.Tests.Cameras;
 
 public sealed class CameraFollowTests : IDisposable

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Floorfall.Desktop.Tests.Input;
+namespace Floorfall.Desktop.Tests.Window;
 
 public sealed class HostKeysTests
 {

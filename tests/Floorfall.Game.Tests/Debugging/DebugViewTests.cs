@@ -2,7 +2,7 @@ using Floorfall.Engine.Testing;
 using Floorfall.Game.Tests.UI;
 using Tavon;
 
-namespace Floorfall.Game.Tests.Extras;
+namespace Floorfall.Game.Tests.Debugging;
 
 public sealed class DebugViewTests : IDisposable
 {

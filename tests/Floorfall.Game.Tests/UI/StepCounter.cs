@@ -1,4 +1,4 @@
-namespace Floorfall.Game.Tests.Extras;
+namespace Floorfall.Game.Tests.UI;
 
 /// <summary>Counts physics steps and scaled frame time, as the level timer would.</summary>
 public sealed class StepCounter : Component

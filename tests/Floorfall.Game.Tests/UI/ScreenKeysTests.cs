@@ -1,7 +1,7 @@
 using Floorfall.Engine.Testing;
 using Tavon;
 
-namespace Floorfall.Game.Tests.Extras;
+namespace Floorfall.Game.Tests.UI;
 
 public sealed class ScreenKeysTests : IDisposable
 {

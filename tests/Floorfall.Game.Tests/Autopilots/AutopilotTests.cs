@@ -1,7 +1,9 @@
 using Floorfall.Engine.Testing;
 using Tavon;
 
-namespace Floorfall.Game.Tests.Testing;
+// This folder mirrors the game's Autopilot/ folder; it is named Autopilots because a namespace
+// ending in .Autopilot would hide the Autopilot class inside these tests.
+namespace Floorfall.Game.Tests.Autopilots;
 
 /// <summary>The autopilot on the real scene 0, playing only through the pointer a player's mouse would give.</summary>
 public sealed class AutopilotTests

@@ -1,7 +1,8 @@
+using Floorfall.Desktop.Tests.Rendering;
 using Floorfall.Engine;
 using Floorfall.Engine.Testing;
 
-namespace Floorfall.Desktop.Tests.Rendering;
+namespace Floorfall.Desktop.Tests.Interface;
 
 public sealed class CanvasPainterTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Floorfall.Engine;
 using Raylib_cs;
 using Color = Floorfall.Engine.Color;
 
-namespace Floorfall.Desktop.Tests.Debugging;
+namespace Floorfall.Desktop.Tests.Rendering;
 
 public sealed class DebugWireframeTests
 {

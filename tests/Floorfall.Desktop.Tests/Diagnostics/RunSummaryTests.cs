@@ -1,4 +1,4 @@
-namespace Floorfall.Desktop.Tests.Rendering;
+namespace Floorfall.Desktop.Tests.Diagnostics;
 
 public class RunSummaryTests
 {

@@ -2,7 +2,9 @@ using Floorfall.Engine.Testing;
 using Floorfall.Game.Tests.UI;
 using Tavon;
 
-namespace Floorfall.Game.Tests.Extras;
+// This folder mirrors the game's Audio/ folder; it is named Sound because a namespace ending in
+// .Audio would hide the engine's Audio class inside these tests.
+namespace Floorfall.Game.Tests.Sound;
 
 public sealed class SoundTests : IDisposable
 {

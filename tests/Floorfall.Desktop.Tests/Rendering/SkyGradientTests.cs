@@ -1,6 +1,6 @@
 using Floorfall.Engine;
 
-namespace Floorfall.Desktop.Tests;
+namespace Floorfall.Desktop.Tests.Rendering;
 
 public class SkyGradientTests
 {

@@ -3,7 +3,7 @@ using System.Collections;
 using Floorfall.Game.Tests.UI;
 using Tavon;
 
-namespace Floorfall.Game.Tests.Extras;
+namespace Floorfall.Game.Tests.UI;
 
 public sealed class PauseTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Floorfall.Desktop.Tests;
+namespace Floorfall.Desktop.Tests.Window;
 
 public sealed class RunStartLineTests
 {
