@@ -13,7 +13,7 @@ public static class LevelSummary
     {
         ArgumentNullException.ThrowIfNull(scene);
         var cars = game?.characters ?? [];
-        var winner = Winner(cars);
+        var winner = LevelWinner.IndexIn(cars);
         var winnerName = winner < 0 ? "none" : NameOf(cars[winner], winner);
         var playerLevel = cars.Count > 0 ? ((int)cars[0].upgrageLevel).ToString(CultureInfo.InvariantCulture) : "none";
         var rivals = Math.Max(0, cars.Count - 1);
@@ -42,23 +42,6 @@ public static class LevelSummary
             hash.Add(tile.IsDown ? 1f : 0f);
         }
         return hash.Value;
-    }
-
-    /// <summary>The highest level wins; on equal levels the earlier car, as the level timer decides.</summary>
-    private static int Winner(List<Character> cars)
-    {
-        if (cars.Count == 0) return -1;
-        var best = 0;
-        var level = (int)cars[0].upgrageLevel;
-        for (var i = 1; i < cars.Count; i++)
-        {
-            if (cars[i].upgrageLevel > level)
-            {
-                best = i;
-                level = (int)cars[i].upgrageLevel;
-            }
-        }
-        return best;
     }
 
     private static string NameOf(Character car, int index) =>
