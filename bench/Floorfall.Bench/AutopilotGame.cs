@@ -9,12 +9,20 @@ internal sealed class AutopilotGame : IDisposable
     public const double FrameTime = 1.0 / 60.0;
 
     public AutopilotGame(float levelSeconds, int seed)
+        : this(seed, config => Array.Find(config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = levelSeconds, null)
+    {
+    }
+
+    /// <param name="seed">The game's seed and the autopilot's.</param>
+    /// <param name="tune">Changes the tunable values before the scene starts.</param>
+    /// <param name="driver">What is done with the pointer during a level; the autopilot's own driving when null.</param>
+    public AutopilotGame(int seed, Action<GameConfig>? tune, ILevelDriver? driver)
     {
         Autopilot? pilot = null;
         Headless = new HeadlessGame(
-            config => Array.Find(config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = levelSeconds,
+            tune,
             FrameTime,
-            input: scripted => pilot = new Autopilot(scripted, seed),
+            input: scripted => pilot = driver is null ? new Autopilot(scripted, seed) : new Autopilot(scripted, driver),
             seed: seed);
         Pilot = pilot!;
         // As the desktop app does: the load between levels ends with a full collection.
@@ -42,6 +50,18 @@ internal sealed class AutopilotGame : IDisposable
             if (!characters[i].isDeath && characters[i].rigidbody.Object.ActiveSelf) alive++;
         }
         return alive;
+    }
+
+    /// <summary>The highest level among the rivals still in play, 0 when none is.</summary>
+    public float TopRivalLevel()
+    {
+        var top = 0f;
+        var characters = Game.characters;
+        for (var i = 1; i < characters.Count; i++)
+        {
+            if (!characters[i].isDeath && characters[i].rigidbody.Object.ActiveSelf) top = MathF.Max(top, characters[i].upgrageLevel);
+        }
+        return top;
     }
 
     public void Dispose() => Headless.Dispose();

@@ -57,6 +57,19 @@ internal sealed class BenchArgs(IReadOnlyList<string> tokens)
         return null;
     }
 
+    /// <summary>Every value given for an option that may be repeated (<c>--tune A=1 --tune B=2</c>).</summary>
+    public IReadOnlyList<string> Values(string name)
+    {
+        var values = new List<string>();
+        for (var i = 0; i < Tokens.Count; i++)
+        {
+            if (Tokens[i] != name) continue;
+            if (i + 1 >= Tokens.Count || Tokens[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new BenchUsageException($"{name} needs a value");
+            values.Add(Tokens[i + 1]);
+        }
+        return values;
+    }
+
     /// <summary>The tokens without the given flags, for a command that hands the rest to a tool of its own.</summary>
     public string[] Without(params string[] flags) => Tokens.Where(t => !flags.Contains(t)).ToArray();
 }

@@ -14,6 +14,7 @@ internal static class BenchCommands
         new("drive", "scene 0 with eight cars, the player steered in circles and jumping", [BenchArgs.Short], DriveBench.Run),
         new("game", "scene 0 played by the autopilot with 30 rivals or more: frame against world step, bytes per frame", [BenchArgs.Short], GameBench.Run),
         new("soak", "the autopilot plays 200 levels in a row: outcomes, heap, leaks, errors, the balance and a chart", [BenchArgs.Short], SoakBench.Run),
+        new("balance", "three players (autopilot, passive, random steerer) over 50 levels on each of 3 seeds: wins, survival, how levels end", [BenchArgs.Short], BalanceBench.Run),
         new("fuzz", "100,000 hostile input events on scene 0: pointer in and out of the window, keys, resizes, time scales", [BenchArgs.Short], FuzzBench.Run),
         new("extras", "a level with the sound cues on against off, and the debug view on against off with 8 and 30 cars", [BenchArgs.Short], ExtrasBench.Run),
         new("restart", "fifty restarts of scene 0: time of one, heap and gen2 after every tenth", [BenchArgs.Short], RestartBench.Run),

@@ -15,7 +15,7 @@ public sealed class Autopilot : IInputSource
     private const int ScreenDelayFrames = 20;
 
     private readonly IInputSource inner;
-    private readonly AutopilotDriver driver;
+    private readonly ILevelDriver driver;
     private readonly AutopilotHand hand = new();
     private InjectedData? records;
     private EGamestate seenState = EGamestate.Loading;
@@ -24,10 +24,18 @@ public sealed class Autopilot : IInputSource
     /// <param name="inner">The source whose keyboard and pad are passed on and whose pointer is replaced.</param>
     /// <param name="seed">Makes the autopilot's own choices (where it presses, how it wanders) repeatable.</param>
     public Autopilot(IInputSource inner, int seed)
+        : this(inner, new AutopilotDriver(seed))
+    {
+    }
+
+    /// <param name="inner">The source whose keyboard and pad are passed on and whose pointer is replaced.</param>
+    /// <param name="driver">What is done with the pointer during a level; the screens are tapped through as above.</param>
+    public Autopilot(IInputSource inner, ILevelDriver driver)
     {
         ArgumentNullException.ThrowIfNull(inner);
+        ArgumentNullException.ThrowIfNull(driver);
         this.inner = inner;
-        driver = new AutopilotDriver(seed);
+        this.driver = driver;
     }
 
     /// <summary>Start and finish buttons tapped.</summary>

@@ -6,7 +6,7 @@ using Tavon;
 /// is there, and drags the pointer to turn onto it; a gap right ahead with floor beyond it gets a
 /// quick click to jump it.
 /// </summary>
-public sealed class AutopilotDriver
+public sealed class AutopilotDriver : ILevelDriver
 {
     // Degrees of heading error per unit of steering; a unit is InputControlSystem.PixelsPerUnit of drag.
     private const float DegreesPerUnit = 20f;
