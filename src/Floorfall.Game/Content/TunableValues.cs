@@ -21,8 +21,11 @@ public static class TunableValues
         // two rivals that chase each other often circle before they meet, instead of snapping
         // onto each other at once and fusing up to the top level within seconds of the start.
         new GameValueConfig(EGameValue.PlayerSpeedX, 1.5f, 0.5f, 10f),
-        // Negative: the push points away from the wall, back into the arena.
-        new GameValueConfig(EGameValue.HitImpulse, -9f, -20f, 0f),
+        // Negative: the push points away from the wall, back into the arena. The player's car keeps
+        // driving at about 11 units a second into the wall; a push of 20 throws it a couple of
+        // units back before it drives in again, so a car held straight bounces off the rim over
+        // the tiles it touched instead of resting against the wall.
+        new GameValueConfig(EGameValue.HitImpulse, -20f, -30f, 0f),
         new GameValueConfig(EGameValue.CharacterSize, 1f, 0.5f, 2f),
         new GameValueConfig(EGameValue.ScaleCamera, 1f, 0.5f, 2f),
         new GameValueConfig(EGameValue.RandomColorSpawn, 0f, 0f, 1f),

@@ -12,17 +12,23 @@ public sealed class LevelEndTests : IDisposable
     private GameData Game => scene!.Game;
 
     [Theory]
-    [InlineData(0f, LevelEndCause.FellInHole)]
-    [InlineData(12f, LevelEndCause.FellOverRim)]
-    public void A_fall_says_whether_it_was_through_a_hole_or_over_the_rim(float beyondTheFarthestTile, LevelEndCause cause)
+    // Offsets from the farthest tile's distance from the middle; null is the middle itself.
+    [InlineData(null, null, LevelEndCause.FellInHole)]
+    [InlineData(12f, 12f, LevelEndCause.FellOverRim)]
+    // A car keeps driving as it falls: one that drops through a hole by the rim meets the water past it.
+    [InlineData(-3f, 12f, LevelEndCause.FellInHole)]
+    public void A_fall_says_whether_it_was_through_a_hole_or_over_the_rim(float? leftTheFloor, float? metTheWater, LevelEndCause cause)
     {
         Start(records: [(1, true, false), (1, false, false)]);
         var middle = Game.Level!.Node.Position;
         var farthest = Game.cellDictionary.Keys.Max(t => Vector2.Distance(new Vector2(t.Position.X, t.Position.Z), new Vector2(middle.X, middle.Z)));
-        var along = beyondTheFarthestTile > 0 ? farthest + beyondTheFarthestTile : 0f;
+        Vector3 Along(float? offset) => middle + new Vector3(offset is { } o ? farthest + o : 0f, 0f, 0f);
+        var car = Game.characters[0].rigidbody.Node;
 
-        // Under the floor, falling: where it is across the island is all that tells the two apart.
-        Game.characters[0].rigidbody.Node.Position = middle + new Vector3(along, -6f, 0f);
+        // Last up at floor height here, then under the floor there: where it went down tells the two apart.
+        car.Position = Along(leftTheFloor) + new Vector3(0f, 0.8f, 0f);
+        scene!.Host.RunFrames(2);
+        car.Position = Along(metTheWater) + new Vector3(0f, -6f, 0f);
 
         Assert.True(scene!.RunUntil(Finished, 5));
         Assert.False(Game.isVictory);

@@ -3,14 +3,34 @@ public static class LevelParts
 {
     // From the wall's inner face in to under the floor's outermost row of tiles.
     private const float KerbDepth = 2.4f;
+    // The wall's top above the level's origin (the tiles' tops are at 0.3), its foot below it in the rock.
+    private const float WallTop = 3.5f;
+    private const float WallBottom = 1f;
+    private const float WallThickness = 4f;
+    // A car's centre on the floor: its one-unit box stands on the tiles' tops.
+    private const float PushHeight = 0.8f;
+    // How far out behind the inner face the wall's origin lies.
+    private const float PushOriginBehind = 20f;
 
-    /// <summary>A ring of wall segments round the floor, each a little longer than its share so the rim has no gaps.</summary>
-    public static void Walls(SceneObject level, ArenaLook look, float radius, int segments)
+    /// <summary>
+    /// A ring of wall segments round the floor, each a little longer than its share so the rim has
+    /// no gaps. The wall is built to hold every car: taller than a jump carries a car's underside
+    /// (about 1.9 above the floor), and thicker than twice what a car's box grows at a level-up
+    /// (1.7 at each end from level 7 to 8), so a box that grows into the wall is pushed back in,
+    /// never out the far side.
+    /// </summary>
+    /// <param name="innerRadius">Distance from the middle to the wall's inner face.</param>
+    public static void Walls(SceneObject level, ArenaLook look, float innerRadius, int segments)
     {
         var walls = level.AddChild("Walls");
         walls.AddComponent<WallComponent>();
         var ring = walls.AddChild("Wall Ring");
-        var size = new Vector3(2f * MathF.PI * radius / segments + 0.2f, 1.2f, 0.5f);
+        var size = new Vector3(2f * MathF.PI * innerRadius / segments + 0.2f, WallBottom + WallTop, WallThickness);
+        // The push away from a wall aims along the line to the collider node's origin. It sits far
+        // out behind the wall, at the height of a car's centre on the floor, so that line is level
+        // and close to the radius wherever along the segment a car hits: the push throws the car
+        // straight back onto the floor. The box reaches in to the inner face and down into the rock.
+        var centre = new Vector3(0f, ((WallTop - WallBottom) / 2f) - PushHeight, (WallThickness / 2f) - PushOriginBehind);
         for (var i = 0; i < segments; i++)
         {
             var angle = 2f * MathF.PI * i / segments;
@@ -18,12 +38,14 @@ public static class LevelParts
             var segment = ring.AddChild($"Wall {i}");
             segment.Tag = "Wall";
             segment.Layer = GameLayers.Walls;
-            // The push away from a wall aims at this origin, so it sits on the rim line.
-            segment.Node.LocalPosition = outward * radius + new Vector3(0, 0.6f, 0);
+            segment.Node.LocalPosition = (outward * (innerRadius + PushOriginBehind)) + new Vector3(0, PushHeight, 0);
             segment.Node.LocalRotation = Rotations.LookRotation(outward);
-            segment.AddComponent<BoxCollider>().Size = size;
+            var collider = segment.AddComponent<BoxCollider>();
+            collider.Size = size;
+            collider.Center = centre;
             // The look is a scaled child so the collider's node keeps a unit scale.
             var post = segment.AddChild("Look");
+            post.Node.LocalPosition = centre;
             post.Node.LocalScale = size;
             Show(post, look.WallPost, look.WallMaterial);
             Kerb(segment, look, size);
@@ -45,7 +67,7 @@ public static class LevelParts
         // A hair below the tiles' tops, so the tiles draw over it where they overlap; the floor
         // seam smoothing lets a car roll over the step.
         var top = ArenaLook.TileHeight / 2f - 0.02f;
-        kerb.Node.LocalPosition = new Vector3(0f, top - size.Y / 2f - wallSize.Y / 2f, -(wallSize.Z + size.Z) / 2f);
+        kerb.Node.LocalPosition = new Vector3(0f, top - (size.Y / 2f) - PushHeight, (-size.Z / 2f) - PushOriginBehind);
         kerb.AddComponent<BoxCollider>().Size = size;
         var slab = kerb.AddChild("Look");
         slab.Node.LocalScale = size;

@@ -55,7 +55,7 @@ public static class LevelTemplate
         HexGridBuilder.Build(creator, cells.Node, DefaultWidth);
 
         BuildSpawnPoints(level.AddChild("Characters SP"));
-        LevelParts.Walls(level, look, WallRadius, WallSegments);
+        LevelParts.Walls(level, look, WallRadius - 0.25f, WallSegments);
         BuildIsland(level, look);
         LevelParts.DeathVolume(level, 400f);
         return level;
