@@ -52,7 +52,10 @@ public sealed class AutopilotDriver : ILevelDriver
         var speed = Speed(config);
         framesSinceJump++;
         var jumpLength = speed * AirTime(config);
-        if (OnTheGround(player) && LandsOnTheFloor(position, forward, centre, jumpLength) && AutopilotGround.GapToJump(game, GameLayers.TileMask, position, forward, jumpLength))
+        var heading = tactics.Heading(game, player, centre, speed, Wander(), TurnRate(config, hand, screenWidth));
+        // In the air the car cannot turn: no jump onto a stronger car's course.
+        if (OnTheGround(player) && LandsOnTheFloor(position, forward, centre, jumpLength) && AutopilotGround.GapToJump(game, GameLayers.TileMask, position, forward, jumpLength)
+            && !tactics.StraightIsDangerous(position, forward, speed, AirTime(config) + 0.3f))
         {
             framesSinceJump = 0;
             hand.Tap(hand.Held ? hand.Anchor.X : screenWidth * 0.5f, hand.Held ? hand.Anchor.Y : screenHeight * 0.75f);
@@ -60,7 +63,6 @@ public sealed class AutopilotDriver : ILevelDriver
             return;
         }
 
-        var heading = tactics.Heading(game, player, centre, speed, Wander());
         heading = AutopilotGround.SafeHeading(game, GameLayers.TileMask, position, heading);
         var lockLimit = tactics.Urgency >= 1f ? InputControlSystem.FullLock : CalmLock;
         var steer = SteerToward(heading, forward, Flat(node.Right), lockLimit);
@@ -95,6 +97,18 @@ public sealed class AutopilotDriver : ILevelDriver
     /// <summary>The player's speed as the settings panel shows it: the move speed with the player's boost.</summary>
     private static float Speed(GameConfig? config) =>
         config is null ? 0f : config.GetValue(EGameValue.MoveSpeed) * config.GetValue(EGameValue.PlayerSpeedIncrease);
+
+    /// <summary>
+    /// How fast the car turns, in radians a second, at the hardest steering the drag can give: the
+    /// window's edge limits how far the pointer goes from where it was pressed.
+    /// </summary>
+    private static float TurnRate(GameConfig? config, AutopilotHand hand, int screenWidth)
+    {
+        if (config is null) return 0f;
+        var room = hand.Held ? MathF.Min(hand.Anchor.X, screenWidth - 1f - hand.Anchor.X) : screenWidth * 0.45f;
+        var units = MathF.Min(CalmLock, room / InputControlSystem.PixelsPerUnit);
+        return config.GetValue(EGameValue.RotationSpeed) * units * (MathF.PI / 180f);
+    }
 
     private float Wander()
     {

@@ -8,31 +8,47 @@ using Tavon;
 /// </summary>
 public sealed class AutopilotTactics
 {
-    // Stronger cars nearer than this (plus their half length) are watched, whatever their course.
-    private const float ThreatReach = 15f;
-    // How far ahead a stronger car's course is followed to see whether it passes close.
+    // Stronger cars nearer than this (plus their half length) are watched.
+    private const float ThreatReach = 25f;
+    // How far ahead the cars' courses are followed, and in what steps.
     private const float Horizon = 1.5f;
-    // Room kept between the two cars' ends when a stronger one goes by.
-    private const float Clearance = 3.5f;
-    private const float ThreatWeight = 3f;
-    // Past this urgency the car only flees; below it, it still hunts while it dodges.
-    private const float PanicUrgency = 0.6f;
+    private const float StepSeconds = 0.1f;
+    private const int Steps = 15;
+    // Room kept between the two cars' sides when a stronger one goes by.
+    private const float Clearance = 2.5f;
+    private const int Candidates = 24;
+    private const float DangerWeight = 4f;
+    private const float TurnWeight = 1f;
+    // Danger on the current course at which the car turns as hard as it can.
+    private const float UrgentDanger = 0.5f;
+    // The courses keep this far inside the floor's edge.
+    private const float RimKeep = 3f;
+    private const float RimCostWeight = 0.5f;
+    private const float SwitchCost = 0.3f;
+    private const float TurnSampleSeconds = 0.1f;
+    private const float MostTurn = 3f;
     // A car that can be beaten is worth going this much further for only if none can be absorbed.
     private const float LowerPreyCost = 1.8f;
     // A rival this near a stronger car is left alone: going for it means going for the threat.
     private const float GuardRadius = 6f;
     private const float LongestLead = 1.5f;
     // The floor ends at about 25 from the middle; from here on the heading is pulled back in.
-    private const float RimStart = 17f;
+    private const float RimStart = LevelTemplate.IslandRadius - 8f;
     private const float RimWidth = 7f;
     private const float RimWeight = 2f;
-    private const float RingRadius = 12f;
+    private const float RingRadius = LevelTemplate.IslandRadius * 0.48f;
     // Past this distance from the middle a flight outward is turned along the ring instead.
-    private const float RingFleeFrom = 10f;
+    private const float RingFleeFrom = LevelTemplate.IslandRadius * 0.4f;
 
     private static readonly float[] HalfLengths = HalfLengthsByLevel();
+    private static readonly float[] HalfWidths = HalfWidthsByLevel();
 
     private readonly List<int> threats = new(32);
+    private readonly List<ThreatCourse> threatCourses = new(32);
+    private float lastSide;
+    private float ownHalfLength;
+    private float turnRate;
+    private readonly List<SeenCourse> seenCourses = new(64);
 
     /// <summary>How pressing the nearest danger was at the last decision (0 none, 1 or more: about to be hit).</summary>
     public float Urgency { get; private set; }
@@ -40,49 +56,192 @@ public sealed class AutopilotTactics
     /// <summary>A direction on the ground (not normalised) for the player's car to head in.</summary>
     /// <param name="speed">The player's speed in units per second, to lead a moving rival.</param>
     /// <param name="wander">From −1 to 1: how the car weaves when it has nothing to chase.</param>
-    public Vector3 Heading(GameData game, Character player, Vector3 centre, float speed, float wander)
+    /// <param name="turnRate">Radians a second the car turns at the hardest steering the autopilot gives.</param>
+    public Vector3 Heading(GameData game, Character player, Vector3 centre, float speed, float wander, float turnRate)
     {
+        this.turnRate = turnRate;
         var position = Flat(player.rigidbody.Position);
         var forward = Flat(player.rigidbody.Node.Forward);
-        var velocity = forward * speed;
         var level = player.upgrageLevel;
-        var away = Away(game, position, velocity, level);
+        CollectThreats(game, position, level);
         var seek = Prey(game, position, level, speed) ?? Circle(position, centre, forward, wander);
-        if (Urgency >= PanicUrgency) seek = Vector3.Zero;
-        return seek + (AlongRing(away, position, centre, forward) * ThreatWeight) + Rim(position, centre);
+        seek += Rim(position, centre);
+        var seekLength = seek.Length();
+        var wanted = seekLength > 1e-4f ? seek / seekLength : forward;
+        Urgency = MathF.Min(1.5f, Course(position, forward, forward, centre, speed).Danger / UrgentDanger);
+        if (threatCourses.Count == 0) return wanted;
+        // Every heading round the car is tried, the car turning onto it as fast as it can: the one
+        // that keeps clear of every stronger car's course, and of the rim, for the next second and
+        // a half, nearest the wanted one. The side it turned to last time is kept unless the other
+        // is clearly better, so it does not waver between two ways round.
+        var best = wanted;
+        var bestCost = Cost(position, forward, wanted, wanted, centre, speed);
+        var bestSide = 0f;
+        for (var k = 0; k < Candidates; k++)
+        {
+            var angle = k * (2f * MathF.PI / Candidates);
+            var (sin, cos) = MathF.SinCos(angle);
+            var heading = new Vector3(sin, 0f, cos);
+            var side = MathF.Sign(Cross(forward, heading));
+            var cost = Cost(position, forward, heading, wanted, centre, speed) + (side != 0f && side == -lastSide ? SwitchCost : 0f);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = heading;
+                bestSide = side;
+            }
+        }
+        lastSide = bestSide;
+        return best;
     }
 
-    private Vector3 Away(GameData game, Vector3 position, Vector3 velocity, float level)
+    private float Cost(Vector3 position, Vector3 forward, Vector3 heading, Vector3 wanted, Vector3 centre, float speed)
+    {
+        var (danger, rim) = Course(position, forward, heading, centre, speed);
+        return (danger * DangerWeight) + ((1f - Vector3.Dot(heading, wanted)) * TurnWeight) + rim;
+    }
+
+    /// <summary>
+    /// Drives the car's course ahead over the horizon, turning from its forward onto a heading as
+    /// fast as it steers and then straight on: how near it comes to the stronger cars' courses, and
+    /// how far it would run out past the edge of the floor.
+    /// </summary>
+    private (float Danger, float Rim) Course(Vector3 position, Vector3 forward, Vector3 heading, Vector3 centre, float speed)
+    {
+        var danger = 0f;
+        var rim = 0f;
+        var direction = forward;
+        var own = position;
+        var turnStep = turnRate * StepSeconds;
+        for (var step = 0; step <= Steps; step++)
+        {
+            var t = step * StepSeconds;
+            if (step > 0)
+            {
+                direction = TurnedToward(direction, heading, turnStep);
+                own += direction * (speed * StepSeconds);
+                var over = (own - centre).Length() - (LevelTemplate.IslandRadius - RimKeep);
+                if (over > 0f) rim += over * RimCostWeight;
+            }
+            foreach (var threat in threatCourses)
+            {
+                var (at, along) = Ahead(threat, t);
+                var gap = BodyGap(own, direction, at, along, threat.HalfLength);
+                if (gap >= threat.Room) continue;
+                danger += (threat.Room - gap) / threat.Room * (1f - (t / (Horizon + StepSeconds)));
+            }
+        }
+        return (danger, rim);
+    }
+
+    /// <summary>Whether driving straight on for <paramref name="seconds"/> (a jump, say, in which the car cannot turn) comes near a stronger car.</summary>
+    public bool StraightIsDangerous(Vector3 position, Vector3 forward, float speed, float seconds)
+    {
+        for (var step = 0; step * StepSeconds <= seconds; step++)
+        {
+            var t = step * StepSeconds;
+            var own = position + (forward * (speed * t));
+            foreach (var threat in threatCourses)
+            {
+                var (at, along) = Ahead(threat, t);
+                if (BodyGap(own, forward, at, along, threat.HalfLength) < threat.Room) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Where a stronger car will be after <paramref name="t"/> seconds on its bending course, and which way it will face.</summary>
+    private static (Vector3 At, Vector3 Along) Ahead(ThreatCourse threat, float t)
+    {
+        if (MathF.Abs(threat.Turn) < 0.05f) return (threat.Position + (threat.Velocity * t), threat.Forward);
+        // An arc: the velocity turned by the rate over the time, integrated in closed form.
+        var angle = threat.Turn * t;
+        var (sin, cos) = MathF.SinCos(angle);
+        var v = threat.Velocity;
+        var w = threat.Turn;
+        // Rotating v by angle a (from +z toward +x): R(a)v = (vx cos a + vz sin a, vz cos a − vx sin a).
+        // Its integral over [0, t] divided through by w.
+        var dx = ((v.X * sin) + (v.Z * (1f - cos))) / w;
+        var dz = ((v.Z * sin) - (v.X * (1f - cos))) / w;
+        var along = new Vector3((threat.Forward.X * cos) + (threat.Forward.Z * sin), 0f, (threat.Forward.Z * cos) - (threat.Forward.X * sin));
+        return (threat.Position + new Vector3(dx, 0f, dz), along);
+    }
+
+    private static Vector3 TurnedToward(Vector3 direction, Vector3 heading, float most)
+    {
+        var angle = MathF.Atan2(Cross(direction, heading), Vector3.Dot(direction, heading));
+        if (MathF.Abs(angle) <= most) return heading;
+        var turn = MathF.Sign(angle) * most;
+        var (sin, cos) = MathF.SinCos(turn);
+        // Positive angles turn from +z toward +x, as the headings are laid out.
+        return new Vector3((direction.X * cos) + (direction.Z * sin), 0f, (direction.Z * cos) - (direction.X * sin));
+    }
+
+    // Positive when b lies clockwise of a seen from above (from +z toward +x).
+    private static float Cross(Vector3 a, Vector3 b) => (a.Z * b.X) - (a.X * b.Z);
+
+    /// <summary>Between the player's body, its nose, middle and tail, and the nearest point of another car's body.</summary>
+    private float BodyGap(Vector3 own, Vector3 direction, Vector3 body, Vector3 forward, float halfLength)
+    {
+        var nose = DistanceToBody(own + (direction * ownHalfLength), body, forward, halfLength);
+        var middle = DistanceToBody(own, body, forward, halfLength);
+        var tail = DistanceToBody(own - (direction * ownHalfLength), body, forward, halfLength);
+        return MathF.Min(nose, MathF.Min(middle, tail));
+    }
+
+    /// <summary>From a point to the nearest point of a car's body along its length.</summary>
+    private static float DistanceToBody(Vector3 point, Vector3 body, Vector3 forward, float halfLength)
+    {
+        var along = Math.Clamp(Vector3.Dot(point - body, forward), -halfLength, halfLength);
+        return (point - (body + (forward * along))).Length();
+    }
+
+    private void CollectThreats(GameData game, Vector3 position, float level)
     {
         threats.Clear();
-        Urgency = 0f;
-        var away = Vector3.Zero;
+        threatCourses.Clear();
         var characters = game.characters;
-        var ownHalf = HalfLength(level);
+        var ownHalf = HalfWidth(level);
+        ownHalfLength = HalfLength(level);
         for (var i = 1; i < characters.Count; i++)
         {
             var rival = characters[i];
             if (!InPlay(rival) || rival.upgrageLevel <= level) continue;
             threats.Add(i);
-            var offset = Flat(rival.rigidbody.Position) - position;
-            var closing = Flat(rival.rigidbody.Velocity) - velocity;
-            var distance = offset.Length();
-            var room = Clearance + HalfLength(rival.upgrageLevel) + ownHalf;
-            var reach = ThreatReach + HalfLength(rival.upgrageLevel);
-            // When, within the horizon, the two cars come nearest, and how near.
-            var rate = closing.LengthSquared();
-            var when = rate > 1e-6f ? Math.Clamp(-Vector3.Dot(offset, closing) / rate, 0f, Horizon) : 0f;
-            var nearest = offset + (closing * when);
-            var miss = nearest.Length();
-            if (distance > reach && miss > room) continue;
-            var urgency = (MathF.Max(0f, 1f - (miss / (2f * room))) * (1f - (when / Horizon))) + MathF.Max(0f, 1f - (distance / reach));
-            Urgency = MathF.Max(Urgency, urgency);
-            // Away from where it will be nearest; a car coming straight on is dodged sideways.
-            var from = miss > 0.5f ? -nearest / miss : Sideways(closing, offset);
-            away += from * urgency;
+            var at = Flat(rival.rigidbody.Position);
+            var half = HalfLength(rival.upgrageLevel);
+            if ((at - position).Length() > ThreatReach + half) continue;
+            var forward = Flat(rival.rigidbody.Node.Forward);
+            var length = forward.Length();
+            forward = length > 1e-4f ? forward / length : Vector3.UnitZ;
+            var velocity = Flat(rival.rigidbody.Velocity);
+            threatCourses.Add(new ThreatCourse(at, velocity, forward, half, Clearance + HalfWidth(rival.upgrageLevel) + ownHalf, TurnOf(i, velocity)));
         }
-        return away;
     }
+
+    /// <summary>
+    /// How fast a car's course is bending, in radians a second, as its motion over the last tenth
+    /// of a second shows: a car that turns after another keeps turning the same way for a while.
+    /// </summary>
+    private float TurnOf(int index, Vector3 velocity)
+    {
+        while (seenCourses.Count <= index) seenCourses.Add(new SeenCourse(Vector3.Zero, float.NegativeInfinity, 0f));
+        var now = Time.SinceStart;
+        var seen = seenCourses[index];
+        var elapsed = now - seen.Time;
+        if (elapsed < TurnSampleSeconds) return seen.Turn;
+        var turn = 0f;
+        if (elapsed < 4f * TurnSampleSeconds && seen.Velocity.LengthSquared() > 1f && velocity.LengthSquared() > 1f)
+        {
+            turn = Math.Clamp(MathF.Atan2(Cross(seen.Velocity, velocity), Vector3.Dot(seen.Velocity, velocity)) / elapsed, -MostTurn, MostTurn);
+        }
+        seenCourses[index] = new SeenCourse(velocity, now, turn);
+        return turn;
+    }
+
+    private readonly record struct ThreatCourse(Vector3 Position, Vector3 Velocity, Vector3 Forward, float HalfLength, float Room, float Turn);
+
+    private readonly record struct SeenCourse(Vector3 Velocity, float Time, float Turn);
 
     private Vector3? Prey(GameData game, Vector3 position, float level, float speed)
     {
@@ -160,24 +319,6 @@ public sealed class AutopilotTactics
         return tangent + (outward * (((RingRadius - radius) / RingRadius) + (0.3f * wander)));
     }
 
-    /// <summary>Out near the rim, a flight outward becomes a flight along the ring.</summary>
-    private static Vector3 AlongRing(Vector3 away, Vector3 position, Vector3 centre, Vector3 forward)
-    {
-        var radial = position - centre;
-        var radius = radial.Length();
-        if (radius < RingFleeFrom || away.LengthSquared() < 1e-8f) return away;
-        var outward = radial / radius;
-        var out_ = Vector3.Dot(away, outward);
-        if (out_ <= 0f) return away;
-        var along = away - (outward * out_);
-        if (along.LengthSquared() < 1e-6f * away.LengthSquared())
-        {
-            along = new Vector3(-outward.Z, 0f, outward.X);
-            if (Vector3.Dot(along, forward) < 0f) along = -along;
-        }
-        return Vector3.Normalize(along) * away.Length();
-    }
-
     private static Vector3 Rim(Vector3 position, Vector3 centre)
     {
         var radial = position - centre;
@@ -186,19 +327,19 @@ public sealed class AutopilotTactics
         return -radial / radius * ((radius - RimStart) / RimWidth * RimWeight);
     }
 
-    private static Vector3 Sideways(Vector3 closing, Vector3 offset)
-    {
-        var side = new Vector3(-closing.Z, 0f, closing.X);
-        if (side.LengthSquared() < 1e-6f) side = new Vector3(-offset.Z, 0f, offset.X);
-        if (side.LengthSquared() < 1e-6f) return Vector3.UnitX;
-        // The side away from the threat's current place.
-        if (Vector3.Dot(side, offset) > 0f) side = -side;
-        return Vector3.Normalize(side);
-    }
-
     private static bool InPlay(Character rival) => !rival.isDeath && rival.rigidbody.Object.ActiveInHierarchy;
 
     private static float HalfLength(float level) => HalfLengths[Math.Clamp((int)level, 1, HalfLengths.Length) - 1];
+
+    private static float HalfWidth(float level) => HalfWidths[Math.Clamp((int)level, 1, HalfWidths.Length) - 1];
+
+    private static float[] HalfWidthsByLevel()
+    {
+        var sizes = VehicleSizes.ByLevel();
+        var halves = new float[sizes.Length];
+        for (var i = 0; i < sizes.Length; i++) halves[i] = sizes[i].X / 2f;
+        return halves;
+    }
 
     private static float[] HalfLengthsByLevel()
     {

@@ -8,13 +8,13 @@ using Tavon;
 public static class LevelTemplate
 {
     /// <summary>World radius of the island at the default width; a level-8 car (6.8 × 12) still has room.</summary>
-    public const int IslandRadius = 25;
+    public const int IslandRadius = 55;
 
     public const float DefaultWidth = 2f;
 
     private const int SpawnPoints = 8;
     // Well out from the middle, where the cars would all meet at once, and clear of the rim.
-    private const float SpawnRadius = 16f;
+    private const float SpawnRadius = 35.2f;
     private const float WallRadius = IslandRadius + 1.5f;
     private const int WallSegments = 40;
 
@@ -43,7 +43,7 @@ public static class LevelTemplate
         var level = new SceneObject("Level");
         var creator = level.AddComponent<LevelCreatorComponent>();
         creator.tile = Tile(look);
-        creator.borders = new Vector2Int(14, 16);
+        creator.borders = new Vector2Int(31, 36);
         creator.scale = IslandRadius;
         creator.xOffset = MathF.Sqrt(3f) * ArenaLook.TileRadius;
         creator.zOffset = 1.5f * ArenaLook.TileRadius;

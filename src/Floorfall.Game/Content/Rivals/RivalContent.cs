@@ -7,10 +7,11 @@ using Tavon;
 public static class RivalContent
 {
     /// <summary>
-    /// Danger radius: about two level-2 car lengths, a few of a level-1 car. It stays below the
-    /// escape distance of 10, so a rival that has fled does not see the same threat again at once.
+    /// Danger radius: three level-2 car lengths, as far as a rival flees before it looks again (the
+    /// escape ends past 10). Rivals that see stronger cars coming from further off keep out of
+    /// their way, which leaves fewer fusions and a floor a little less crowded with big cars.
     /// </summary>
-    public const float EscapeRadius = 7f;
+    public const float EscapeRadius = 10f;
 
     // The probe rays start half a unit above the car's centre (about 1.3 over a level-1 car on the
     // floor, whose tile tops are at 0.3) and reach 2.5 down, to about 1.2 below the tile surface.
@@ -29,11 +30,14 @@ public static class RivalContent
         // Off until the spawning or the creator switches it on for a rival.
         machine.Enabled = false;
 
-        // The first state and its start transition start switched on: a rival made during play
-        // hears the start signal before its machine starts, and entering a state that is already on
-        // keeps that raised flag, so it sets off in its first frame instead of waiting for the next rival.
-        var start = vehicleRoot.AddComponent<EnemyStartState>();
-        var started = vehicleRoot.AddComponent<StartTransition>();
+        // The first state and its start transition start switched off. A rival made during play
+        // hears the start signal before its machine starts; switching the transition on when the
+        // machine enters the first state clears that flag, so the new rival waits where it was made
+        // until the next start signal (the next rival made). A partner asked for by a lone rival
+        // therefore does not set off at once, and rivals climb the levels more slowly than the
+        // player can. The rivals of the level's start are unaffected: the start tap sets them off.
+        var start = Off(vehicleRoot.AddComponent<EnemyStartState>());
+        var started = Off(vehicleRoot.AddComponent<StartTransition>());
 
         // The search comes before the escape check on the object, so in a step where both run the
         // threat written by the escape check is what the machine finds, not the search's result.
@@ -41,12 +45,11 @@ public static class RivalContent
         var threatNear = ThreatCheck(vehicleRoot);
         var targetFound = Off(vehicleRoot.AddComponent<FindTargetTransition>());
 
-        // A search ends in a chase within a step or two, so a chasing rival watches for threats
-        // too, or it would hardly ever flee. The chase comes first for the same reason as above:
-        // a threat seen in the step it gives up its target is still the one fled.
+        // A chasing rival keeps after its target until it is gone or outgrows it; it does not break
+        // off to flee. Fleeing chasers turned across the floor at random, which is what ran into a
+        // player who had kept clear of their courses.
         var chase = Off(vehicleRoot.AddComponent<EnemyChaseState>());
         chase.config = config;
-        var threatNearChase = ThreatCheck(vehicleRoot);
         var targetLost = Off(vehicleRoot.AddComponent<LostTargetTransition>());
 
         var escape = Off(vehicleRoot.AddComponent<EnemyEscapeState>());
@@ -57,7 +60,7 @@ public static class RivalContent
         Leads(start, (started, find));
         // The escape check first: a written target also raises the find-target transition.
         Leads(find, (threatNear, escape), (targetFound, chase));
-        Leads(chase, (threatNearChase, escape), (targetLost, find));
+        Leads(chase, (targetLost, find));
         Leads(escape, (escaped, find));
     }
 

@@ -39,7 +39,7 @@ public static class TutorialLevel
         SpawnPoint(points, 0, new Vector3(0, 1f, StartDistance), Rotations.LookRotation(-Vector3.UnitZ));
         SpawnPoint(points, 1, new Vector3(0, 1f, -StartDistance), Quaternion.Identity);
 
-        LevelParts.Walls(level, look, WallRadius, WallSegments);
+        LevelParts.Walls(level, look, WallRadius - 0.25f, WallSegments);
         LevelParts.Rock(level, look, WallRadius);
         LevelParts.DeathVolume(level, 200f);
         return level;
