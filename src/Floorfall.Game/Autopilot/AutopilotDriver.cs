@@ -13,7 +13,7 @@ public sealed class AutopilotDriver : ILevelDriver
     // Past two units the car drifts and slows; it only turns that hard when it must.
     private const float CalmLock = 2f;
     private const int WanderFrames = 120;
-    // The floor's outermost tiles are about 25 from the middle; a jump must come down inside this.
+    // The floor's outermost tiles are at the island's radius; a jump must come down inside this.
     private const float LandingRadius = LevelTemplate.IslandRadius - 3f;
     // About half a jump's time in the air, at 60 frames a second.
     private const int JumpRestFrames = 25;

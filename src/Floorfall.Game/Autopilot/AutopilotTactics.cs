@@ -1,10 +1,13 @@
 using Tavon;
 
 /// <summary>
-/// Where the autopilot wants to go, read from the cars it can see: away from every stronger car
-/// whose path comes near (along the ring rather than into the rim), else toward the rival it can
-/// take soonest, a same-level one it can absorb before a lower one it can only beat, aiming where
-/// that rival will be. Near the rim it is pulled back in; with nothing to take it circles the ring.
+/// Where the autopilot wants to go, read from the cars it can see. It wants the rival it can take
+/// soonest, a same-level one it can absorb before a lower one it can only beat, aiming where that
+/// rival will be; near the rim it is pulled back in; with nothing to take it circles the ring. Then
+/// it follows, over the next second and a half, its own course onto each heading round it (turning
+/// as fast as it steers) against every stronger car's course (straight on or bending as its motion
+/// shows), and takes the heading that keeps its body clearest of theirs and of the rim, nearest
+/// the one it wants.
 /// </summary>
 public sealed class AutopilotTactics
 {
@@ -32,13 +35,11 @@ public sealed class AutopilotTactics
     // A rival this near a stronger car is left alone: going for it means going for the threat.
     private const float GuardRadius = 6f;
     private const float LongestLead = 1.5f;
-    // The floor ends at about 25 from the middle; from here on the heading is pulled back in.
+    // The floor ends at the island's radius; from eight short of it the heading is pulled back in.
     private const float RimStart = LevelTemplate.IslandRadius - 8f;
     private const float RimWidth = 7f;
     private const float RimWeight = 2f;
     private const float RingRadius = LevelTemplate.IslandRadius * 0.48f;
-    // Past this distance from the middle a flight outward is turned along the ring instead.
-    private const float RingFleeFrom = LevelTemplate.IslandRadius * 0.4f;
 
     private static readonly float[] HalfLengths = HalfLengthsByLevel();
     private static readonly float[] HalfWidths = HalfWidthsByLevel();

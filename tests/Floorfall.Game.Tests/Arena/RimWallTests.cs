@@ -9,7 +9,7 @@ namespace Floorfall.Game.Tests.Arena;
 public sealed class RimWallTests : IDisposable
 {
     // The wall's inner face is this far from the middle, and its top this high.
-    private const float InnerFace = 26.25f;
+    private const float InnerFace = LevelTemplate.IslandRadius + 1.25f;
     private const float WallTop = 3.5f;
     // The wall faces +z at segment 10; cars come at it from the floor's side.
     private static readonly Vector3 Outward = Vector3.UnitZ;
@@ -46,7 +46,7 @@ public sealed class RimWallTests : IDisposable
         var rival = OnlyCarInPlay(1);
         SetLevel(rival, level);
         var car = rival.rigidbody.Node;
-        car.Position = new Vector3(0f, 0.8f, 18f);
+        car.Position = new Vector3(0f, 0.8f, InnerFace - 8f);
         var heading = Turned(Outward, degrees);
         car.Rotation = Rotations.LookRotation(heading);
         var push = rival.rigidbody.Object.AddComponent<KeepDriving>();
@@ -78,7 +78,7 @@ public sealed class RimWallTests : IDisposable
         var player = OnlyCarInPlay(0);
         SetLevel(player, level);
         var car = player.rigidbody.Node;
-        car.Position = new Vector3(0f, 0.8f, 16f);
+        car.Position = new Vector3(0f, 0.8f, InnerFace - 10f);
         car.Rotation = Rotations.LookRotation(Turned(Outward, degrees));
 
         var widest = 0f;
@@ -104,7 +104,7 @@ public sealed class RimWallTests : IDisposable
         var rival = OnlyCarInPlay(1);
         SetLevel(rival, 7);
         var car = rival.rigidbody.Node;
-        car.Position = new Vector3(0f, 0.8f, 20f);
+        car.Position = new Vector3(0f, 0.8f, InnerFace - 6f);
         car.Rotation = Rotations.LookRotation(Outward);
         rival.rigidbody.Object.AddComponent<KeepDriving>().Velocity = Outward * 14f;
         Watch(car, 120);
@@ -122,12 +122,12 @@ public sealed class RimWallTests : IDisposable
     {
         var player = OnlyCarInPlay(0);
         var car = player.rigidbody.Node;
-        car.Position = new Vector3(0f, 0.8f, 18f);
+        car.Position = new Vector3(0f, 0.8f, InnerFace - 8f);
         car.Rotation = Rotations.LookRotation(Outward);
         var hits = 0;
         player.onCollisionComponent.OnEnter += (other, _) => hits += other.Object.CompareTag("Wall") ? 1 : 0;
 
-        // The car's nose is half a unit ahead of its centre: pressed against the face, the centre is at about 25.7.
+        // The car's nose is half a unit ahead of its centre: pressed against the face, the centre is half a unit short of it.
         var nearest = float.MaxValue;
         var afterFirstHit = false;
         for (var frame = 0; frame < 300 && !player.isDeath; frame++)
@@ -148,7 +148,7 @@ public sealed class RimWallTests : IDisposable
             if (i != index && i != 0) Characters[i].rigidbody.Object.SetActive(false);
         }
         // The player stays in the records for the rules, out of the way in the middle when it is not the one tested.
-        if (index != 0) Characters[0].rigidbody.Node.Position = new Vector3(0f, 0.8f, -10f);
+        if (index != 0) Characters[0].rigidbody.Node.Position = new Vector3(0f, 0.8f, -20f);
         return Characters[index];
     }
 

@@ -91,9 +91,9 @@ public sealed class AutopilotTests
         var player = scene.Game.characters[0];
         // Heading straight out at the wall, with the next tile gone: a jump here would come down
         // beyond the wall.
-        player.rigidbody.Node.Position = new Vector3(0f, 0.8f, 19f);
+        player.rigidbody.Node.Position = new Vector3(0f, 0.8f, LevelTemplate.IslandRadius - 6f);
         player.rigidbody.Node.Rotation = Rotations.LookRotation(Vector3.UnitZ);
-        NearestTile(scene, new Vector3(0f, 0f, 21f)).Node.Position += new Vector3(0, -20f, 0);
+        NearestTile(scene, new Vector3(0f, 0f, LevelTemplate.IslandRadius - 4f)).Node.Position += new Vector3(0, -20f, 0);
 
         scene.RunUntil(() => player.isDeath, 2);
 

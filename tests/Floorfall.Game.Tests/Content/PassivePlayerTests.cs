@@ -9,6 +9,8 @@ public sealed class PassivePlayerTests
     // Every car used to start aimed at the middle, where they all met within two seconds and the
     // first fused rivals ran the player down; a player who only holds on now outlasts that by far.
     private const double FirstSeconds = 4;
+    // The rivals start two seconds' drive apart round the ring and turn onto each other in wide arcs.
+    private const double FirstFusion = 20;
 
     public static TheoryData<int> Seeds => new() { 1, 2, 3, 4, 5, 6, 7, 8 };
 
@@ -28,16 +30,17 @@ public sealed class PassivePlayerTests
     }
 
     [Fact]
-    public void The_rivals_still_meet_and_fuse_within_the_first_seconds()
+    public void The_rivals_still_meet_and_fuse_while_the_player_is_about()
     {
-        using var scene = new HeadlessGame(seed: 1);
-        scene.Host.TapOn(UIManager.GetUIScreen<TapToStartUIScreen>().tapToStartButton);
+        // A player who steers round the holes, so the level lasts while the rivals circle.
+        using var scene = new HeadlessGame(seed: 1, input: s => new Autopilot(s, 1));
         Assert.True(scene.RunUntil(() => Bootstrap.GetCurrentGamestate() == EGamestate.Game, 2));
         var characters = scene.Game.characters;
 
-        var fused = scene.RunUntil(() => characters.Exists(c => !c.isPlayer && c.rigidbody.Object.ActiveSelf && c.upgrageLevel >= 2), FirstSeconds);
+        var fused = scene.RunUntil(() => characters.Exists(c => !c.isPlayer && c.rigidbody.Object.ActiveSelf && c.upgrageLevel >= 2), FirstFusion);
 
         Assert.True(fused, "no two rivals fused into a level-2 rival");
+        Assert.Equal(EGamestate.Game, Bootstrap.GetCurrentGamestate());
         Assert.Empty(scene.Host.Log.Errors);
     }
 }

@@ -46,7 +46,8 @@ public sealed class SceneZeroTests : IDisposable
 
         Assert.Same(scene.Level, game.Level);
         Assert.Equal(cells.ChildCount, game.cellDictionary.Count);
-        Assert.InRange(cells.ChildCount, 400, 700);
+        // A round island 55 across its radius, of tiles about 2.1 by 1.8 apart: some 2,500 tiles.
+        Assert.InRange(cells.ChildCount, 2400, 2700);
         Assert.All(game.cellDictionary, pair =>
         {
             Assert.Same(pair.Key, pair.Value.Node);

@@ -131,6 +131,8 @@ public sealed class DebugViewTests : IDisposable
         player.rigidbody.Node.Position = new Vector3(-4, 0.8f, -2);
         var mind = rival.rigidbody.Object.GetComponent<EnemyStateMachine>()!;
         Host.TapOn(UIManager.GetUIScreen<TapToStartUIScreen>().tapToStartButton);
+        // No partner is made for it, so it keeps searching, and a searching rival looks out for threats.
+        Signals.Get<CreateNewEnemySignal>().RemoveListener(Bootstrap.GetSystem<EnemyCreateSystem>().CreateEnemy);
         PressF4();
 
         Assert.True(scene.RunUntil(() => mind.CurrentState is EnemyEscapeState, 2));

@@ -15,7 +15,7 @@ public sealed class RivalAllocationTests
         {
             foreach (var c in arena.Game.characters) RivalArena.Machine(c).Enabled = false;
         }
-        RivalArena.StartGame();
+        arena.StartGame();
         arena.Host.RunFrames(120);
         if (searching) Assert.All(arena.Game.characters.Skip(1), c => Assert.IsType<EnemyFindState>(RivalArena.Machine(c).CurrentState));
 
@@ -45,12 +45,13 @@ public sealed class RivalAllocationTests
         arena.AddVehicle(8, new Vector3(0, 1, -60));
         arena.AddVehicle(1, new Vector3(-40, 1, 0));
         arena.AddVehicle(5, new Vector3(-35, 1, 0));
-        RivalArena.StartGame();
+        arena.StartGame();
         arena.Host.RunFrames(60);
 
-        var prey = arena.AddVehicle(1, new Vector3(40, 1, 40));
+        // Alone at its level, with nobody to make it a partner: it keeps searching, and looks out for threats.
+        var prey = arena.AddVehicle(2, new Vector3(40, 1, 40));
         arena.AddVehicle(5, new Vector3(threatened ? 45f : 140f, 1, 40));
-        RivalArena.StartGame();
+        arena.StartGame();
         var fled = false;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 60; frame++)

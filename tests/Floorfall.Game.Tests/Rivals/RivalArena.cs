@@ -71,8 +71,15 @@ public sealed class RivalArena : IDisposable
 
     public static EnemyStateMachine Machine(Character character) => character.rigidbody.GetComponent<EnemyStateMachine>()!;
 
-    /// <summary>The tap on the start screen.</summary>
-    public static void StartGame() => Signals.Get<StartSignal>().Dispatch();
+    /// <summary>
+    /// The tap on the start screen, after the frame in which the cars' minds entered their first
+    /// state, as they do while the start screen shows.
+    /// </summary>
+    public void StartGame()
+    {
+        Host.RunFrames(1);
+        Signals.Get<StartSignal>().Dispatch();
+    }
 
     /// <summary>The level object with its spawn points under "Characters SP", in the given order of indices.</summary>
     public SceneObject AddLevel(params (int Index, Vector3 Position)[] spawnPoints)

@@ -24,7 +24,7 @@ public sealed class RivalMindTests : IDisposable
         Assert.IsType<EnemyStartState>(machine.CurrentState);
         Assert.Equal(new Vector3(0, 1, 0), rival.rigidbody.Position);
 
-        RivalArena.StartGame();
+        arena.StartGame();
         arena.Host.RunFrames(3);
 
         Assert.IsType<EnemyChaseState>(machine.CurrentState);
@@ -35,7 +35,7 @@ public sealed class RivalMindTests : IDisposable
     }
 
     [Fact]
-    public void A_rival_alone_at_its_level_asks_for_a_partner_once_and_finds_it_in_the_next_step()
+    public void A_rival_alone_at_its_level_asks_for_a_partner_once_and_finds_it_in_the_next_step_while_the_partner_waits()
     {
         arena.AddLevel((0, new Vector3(10, 1, 10)));
         arena.AddVehicle(1, new Vector3(0, 1, -20));
@@ -44,22 +44,21 @@ public sealed class RivalMindTests : IDisposable
         var requests = new List<int>();
         Requests(requests);
         var machine = RivalArena.Machine(rival);
-        RivalArena.StartGame();
+        arena.StartGame();
 
         Assert.True(arena.Host.RunUntil(() => requests.Count > 0, 1));
         Assert.Equal([3], requests);
         Assert.Null(machine.Target);
         Assert.IsType<EnemyFindState>(machine.CurrentState);
 
-        arena.Host.RunFrames(1);
-
         var partner = arena.Game.characters[^1];
+        Assert.True(arena.Host.RunUntil(() => machine.Target is not null, 0.1));
         Assert.Same(partner.rigidbody.Node, machine.Target);
         Assert.IsType<EnemyChaseState>(machine.CurrentState);
-        // The new rival finds the one that asked for it: nobody asks again.
+        // The new rival waits where it was made for the next start signal; nobody asks again.
         arena.Host.RunFrames(5);
         Assert.Equal([3], requests);
-        Assert.Same(rival.rigidbody.Node, RivalArena.Machine(partner).Target);
+        Assert.IsType<EnemyStartState>(RivalArena.Machine(partner).CurrentState);
     }
 
     [Theory]
@@ -71,7 +70,7 @@ public sealed class RivalMindTests : IDisposable
         var player = arena.AddVehicle(2, new Vector3(0, 1, 30));
         var rival = arena.AddVehicle(2, Vector3.Zero);
         var machine = RivalArena.Machine(rival);
-        RivalArena.StartGame();
+        arena.StartGame();
         Assert.True(arena.Host.RunUntil(() => machine.CurrentState is EnemyChaseState, 1));
 
         player.CharComp.Level = targetLevelLater;
@@ -95,7 +94,7 @@ public sealed class RivalMindTests : IDisposable
         var player = arena.AddVehicle(2, new Vector3(0, 1, 30));
         var rival = arena.AddVehicle(2, Vector3.Zero);
         var machine = RivalArena.Machine(rival);
-        RivalArena.StartGame();
+        arena.StartGame();
         Assert.True(arena.Host.RunUntil(() => machine.CurrentState is EnemyChaseState, 1));
 
         player.rigidbody.Object.SetActive(false);
@@ -110,7 +109,7 @@ public sealed class RivalMindTests : IDisposable
         var rival = arena.AddVehicle(1, new Vector3(0, 1, 0));
         var machine = RivalArena.Machine(rival);
         var body = rival.mesh.Node;
-        RivalArena.StartGame();
+        arena.StartGame();
         Assert.True(arena.Host.RunUntil(() => machine.CurrentState is EnemyFindState, 0.1));
 
         arena.Host.RunFrames(5);
@@ -136,7 +135,7 @@ public sealed class RivalMindTests : IDisposable
         var threat = arena.AddVehicle(2, new Vector3(0, 1, 4));
         var rival = arena.AddVehicle(1, new Vector3(0, 1, 0));
         var machine = RivalArena.Machine(rival);
-        RivalArena.StartGame();
+        arena.StartGame();
         Assert.True(arena.Host.RunUntil(() => machine.CurrentState is EnemyEscapeState, 1));
         arena.Host.RunFrames(2);
 
@@ -152,7 +151,7 @@ public sealed class RivalMindTests : IDisposable
         arena.AddVehicle(2, new Vector3(0, 1, 30));
         var rival = arena.AddVehicle(2, Vector3.Zero);
         var machine = RivalArena.Machine(rival);
-        RivalArena.StartGame();
+        arena.StartGame();
         Assert.True(arena.Host.RunUntil(() => machine.CurrentState is EnemyChaseState, 1));
 
         rival.rigidbody.Velocity = new Vector3(0, 5, 0);
@@ -167,7 +166,8 @@ public sealed class RivalMindTests : IDisposable
     [InlineData(3f, 3f, 0)]
     public void The_escape_flees_the_strongest_car_near_and_of_equals_the_first_the_overlap_returned(float first, float second, int expected)
     {
-        arena.AddVehicle(1, new Vector3(0, 1, -40));
+        // The player, far off and of another level: the rival has nobody to chase and keeps searching.
+        arena.AddVehicle(4, new Vector3(0, 1, -40));
         var threats = new[]
         {
             arena.AddVehicle(first, new Vector3(3, 1, 3)),
@@ -177,7 +177,7 @@ public sealed class RivalMindTests : IDisposable
         var machine = RivalArena.Machine(rival);
         // The threats are rivals too; held in their rest they stay where they were put.
         foreach (var t in threats) RivalArena.Machine(t).Enabled = false;
-        RivalArena.StartGame();
+        arena.StartGame();
 
         Assert.True(arena.Host.RunUntil(() => machine.CurrentState is EnemyEscapeState, 1));
 
@@ -194,7 +194,7 @@ public sealed class RivalMindTests : IDisposable
         RivalArena.Machine(equal).Enabled = false;
         RivalArena.Machine(weaker).Enabled = false;
         var seen = new List<State?>();
-        RivalArena.StartGame();
+        arena.StartGame();
 
         for (var i = 0; i < 40; i++)
         {
@@ -214,7 +214,7 @@ public sealed class RivalMindTests : IDisposable
         var threat = arena.AddVehicle(2, new Vector3(0, 1, 4));
         var rival = arena.AddVehicle(1, new Vector3(0, 1, 0));
         var machine = RivalArena.Machine(rival);
-        RivalArena.StartGame();
+        arena.StartGame();
         Assert.True(arena.Host.RunUntil(() => machine.CurrentState is EnemyEscapeState, 1));
 
         // Exact positions, so the distance measured in the next step is exactly the one given.
@@ -228,18 +228,22 @@ public sealed class RivalMindTests : IDisposable
     }
 
     [Fact]
-    public void A_rival_made_during_play_sets_off_in_its_first_frame()
+    public void A_rival_made_during_play_waits_where_it_was_made_until_the_next_rival_is_made()
     {
-        arena.AddLevel((0, new Vector3(10, 1, 10)));
+        arena.AddLevel((0, new Vector3(10, 1, 10)), (1, new Vector3(-10, 1, 10)));
         arena.AddVehicle(1, new Vector3(0, 1, -20));
         arena.AddCreator();
-        RivalArena.StartGame();
+        arena.StartGame();
         arena.Host.RunFrames(1);
 
-        Signals.Get<Tavon.CreateNewEnemySignal>().Dispatch(1);
-        var made = arena.Game.characters[1];
-        Assert.True(made.rigidbody.GetComponent<StartTransition>()!.NeedTransit);
-        arena.Host.RunFrames(1);
+        Signals.Get<Tavon.CreateNewEnemySignal>().Dispatch(4);
+        var made = arena.Game.characters[^1];
+        arena.Host.RunFrames(30);
+        Assert.IsType<EnemyStartState>(RivalArena.Machine(made).CurrentState);
+
+        // The next rival made raises every start transition: the one that waited sets off.
+        Signals.Get<Tavon.CreateNewEnemySignal>().Dispatch(4);
+        arena.Host.RunFrames(2);
 
         Assert.IsNotType<EnemyStartState>(RivalArena.Machine(made).CurrentState);
     }

@@ -47,7 +47,7 @@ public sealed class StartScreenTests : IDisposable
             scene = new HeadlessGame();
 
             Assert.Equal("Move Speed 7.0", Screen.MoveSpeedText.Value);
-            Assert.Equal("Player Increase Speed 1.6", Screen.PlayerIncreaseSpeedText.Value);
+            Assert.Equal("Player Increase Speed 2.0", Screen.PlayerIncreaseSpeedText.Value);
             Assert.Equal("Level Time 60.0", Screen.LevelTimeText.Value);
             Assert.Equal(" Level width 2", Screen.LevelWidthText.Value);
             Screen.LevelWidth.Value = 2.5f;

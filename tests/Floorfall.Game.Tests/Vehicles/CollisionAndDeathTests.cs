@@ -40,9 +40,9 @@ public sealed class CollisionAndDeathTests : IDisposable
     public static TheoryData<string, Vector3, Vector3> RunsAtTheWall => new()
     {
         // Wall 10 faces +z.
-        { "straight on", new Vector3(0f, 0.8f, 20f), Vector3.UnitZ },
-        { "at a shallow angle", new Vector3(0f, 0.8f, 20f), new Vector3(MathF.Sin(1.22f), 0f, MathF.Cos(1.22f)) },
-        { "along the ring from the player's spawn", new Vector3(0f, 0.8f, -13f), Vector3.UnitX },
+        { "straight on", new Vector3(0f, 0.8f, LevelTemplate.IslandRadius - 5f), Vector3.UnitZ },
+        { "at a shallow angle", new Vector3(0f, 0.8f, LevelTemplate.IslandRadius - 5f), new Vector3(MathF.Sin(1.22f), 0f, MathF.Cos(1.22f)) },
+        { "along the ring from the player's spawn", new Vector3(0f, 0.8f, -(LevelTemplate.IslandRadius - 10f)), Vector3.UnitX },
     };
 
     [Theory]
@@ -67,8 +67,8 @@ public sealed class CollisionAndDeathTests : IDisposable
         }
 
         Assert.True(pushes > 0, $"{run}: the car reached the wall {pushes} times");
-        // The wall's inner face is 26.25 from the middle: the car's centre stays half a car short of it.
-        Assert.InRange(widest, 23f, 25.9f);
+        // The wall's inner face is 1.25 past the island's radius: the car's centre stays half a car short of it.
+        Assert.InRange(widest, LevelTemplate.IslandRadius - 2f, LevelTemplate.IslandRadius + 0.9f);
         // Thrown back over the tiles it touched, again and again, it may drop through one: never off the island.
         if (player.isDeath) Assert.Equal(LevelEndCause.FellInHole, scene.Game.ending.Cause);
     }
@@ -78,8 +78,8 @@ public sealed class CollisionAndDeathTests : IDisposable
     {
         var strength = GameContent.Config.GetValue(EGameValue.HitImpulse).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var wall = scene.Level.Node.Find("Walls/Wall Ring/Wall 10")!;
-        // Just inside the wall's face, 26.25 out.
-        var inside = (Vector3.Normalize(wall.Position with { Y = 0f }) * 25.5f) with { Y = 1f };
+        // Just inside the wall's face, 1.25 past the island's radius.
+        var inside = (Vector3.Normalize(wall.Position with { Y = 0f }) * (LevelTemplate.IslandRadius + 0.5f)) with { Y = 1f };
 
         Characters[1].rigidbody.Node.Position = inside;
         scene.Host.RunFrames(10);
