@@ -29,7 +29,8 @@ internal sealed class BalanceTuning
                 var equals = pair.IndexOf('=', StringComparison.Ordinal);
                 if (equals <= 0) throw new BenchUsageException($"--tune takes Name=Value, got '{pair}'");
                 var name = pair[..equals];
-                if (!Enum.TryParse<EGameValue>(name, ignoreCase: true, out var type) || !Enum.IsDefined(type))
+                // By name only: the enum's parser would also take a number for the value it stands for.
+                if (!char.IsLetter(name[0]) || !Enum.TryParse<EGameValue>(name, ignoreCase: true, out var type) || !Enum.IsDefined(type))
                 {
                     throw new BenchUsageException($"--tune: there is no tunable value '{name}'; the values are {string.Join(", ", Enum.GetNames<EGameValue>())}");
                 }

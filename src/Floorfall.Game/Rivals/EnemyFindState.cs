@@ -10,7 +10,8 @@ public sealed class EnemyFindState : State
     public EnemyStateMachine machine = null!;
 
     // Refilled on every search and shared by every rival of the thread (a search never runs inside
-    // another), so a new rival's first searches grow no list of their own.
+    // another), so a new rival's first searches grow no list of their own. Emptied after each
+    // search, so the cars of a finished level are not kept reachable from here.
     [ThreadStatic]
     private static List<CharacterComponent>? candidates;
 
@@ -21,11 +22,18 @@ public sealed class EnemyFindState : State
         CollectActiveVehicles(candidates);
         var shuffled = CollectionsMarshal.AsSpan(candidates);
         Shuffle(shuffled);
+        Node? found = null;
         for (var i = 0; i < shuffled.Length; i++)
         {
             var other = shuffled[i];
-            if (other.Object != Object && other.Level == level) return other.Node;
+            if (other.Object != Object && other.Level == level)
+            {
+                found = other.Node;
+                break;
+            }
         }
+        candidates.Clear();
+        if (found is not null) return found;
         Signals.Get<CreateNewEnemySignal>().Dispatch(level);
         return null;
     }

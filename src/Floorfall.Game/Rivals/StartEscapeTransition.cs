@@ -11,7 +11,8 @@ public sealed class StartEscapeTransition : Transition
     public int count;
 
     // Shared by every rival of the thread (read at once, never kept), so a new rival's first
-    // searches grow no list of their own.
+    // searches grow no list of their own. Emptied after each search: a search may not come again
+    // for a whole level, and the cars it found would keep the finished level reachable.
     [ThreadStatic]
     private static List<BoxCollider>? overlaps;
     private CharacterComponent? own;
@@ -41,6 +42,7 @@ public sealed class StartEscapeTransition : Transition
             strongest = overlaps[i];
             strongestLevel = vehicle.Level;
         }
+        overlaps.Clear();
         if (strongest is null) return;
         // The live level, not the one taken at creation: rivals get their level after they are built.
         if (strongestLevel > (own?.Level ?? 0f) && strongest.Object != Object)
