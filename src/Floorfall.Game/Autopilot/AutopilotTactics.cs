@@ -44,12 +44,13 @@ public sealed class AutopilotTactics
     private static readonly float[] HalfLengths = HalfLengthsByLevel();
     private static readonly float[] HalfWidths = HalfWidthsByLevel();
 
-    private readonly List<int> threats = new(32);
-    private readonly List<ThreatCourse> threatCourses = new(32);
+    // Room for a crowded level's records up front: the lists never grow during play.
+    private readonly List<int> threats = new(128);
+    private readonly List<ThreatCourse> threatCourses = new(128);
     private float lastSide;
     private float ownHalfLength;
     private float turnRate;
-    private readonly List<SeenCourse> seenCourses = new(64);
+    private readonly List<SeenCourse> seenCourses = new(1024);
 
     /// <summary>How pressing the nearest danger was at the last decision (0 none, 1 or more: about to be hit).</summary>
     public float Urgency { get; private set; }
