@@ -13,6 +13,7 @@ internal static class BenchCommands
         new("arena", "scene 0's arena frame by frame, with tiles cycling and without", [BenchArgs.Short], ArenaBench.Run),
         new("drive", "scene 0 with eight cars, the player steered in circles and jumping", [BenchArgs.Short], DriveBench.Run),
         new("game", "scene 0 played by the autopilot with 30 rivals or more: frame against world step, bytes per frame", [BenchArgs.Short], GameBench.Run),
+        new("scale", "scene 0 on a fixed field of 8, 30, 60 and 120 live cars: frame against world step, p95, per car", [BenchArgs.Short], ScaleBench.Run),
         new("soak", "the autopilot plays 200 levels in a row: outcomes, heap, leaks, errors, the balance and a chart", [BenchArgs.Short], SoakBench.Run),
         new("fuzz", "100,000 hostile input events on scene 0: pointer in and out of the window, keys, resizes, time scales", [BenchArgs.Short], FuzzBench.Run),
         new("extras", "a level with the sound cues on against off, and the debug view on against off with 8 and 30 cars", [BenchArgs.Short], ExtrasBench.Run),
