@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
     private void RaycastMoved(BoxCollider collider, Vector3 origin, Vector3 unit, int layerMask, ref RayNearest nearest)
     {
         if (collider.Shape is not { } shape || !PhysicsLayers.InMask(collider.Object.Layer, layerMask)) return;
+        if (!collider.PendingMayMeet(origin, unit, nearest.Lambda)) return;
         JVector normal;
         float lambda;
         if (collider.TryPendingBox(out var position, out var rotation, out var size))
@@ -48,26 +49,27 @@ public sealed partial class PhysicsWorld
         if (!StartsInside(lambda, normal)) nearest.Offer(collider, lambda, normal);
     }
 
-    private void OverlapMoved(in SupportPrimitives.Sphere sphere, Vector3 center, int layerMask, List<BoxCollider> results, bool includeScenery)
+    private void OverlapMoved(in SupportPrimitives.Sphere sphere, Vector3 center, float radius, int layerMask, List<BoxCollider> results, bool includeScenery)
     {
         for (var b = 0; b < movedBodies.Count; b++)
         {
             var colliders = movedBodies[b].Colliders;
             for (var i = 0; i < colliders.Count; i++)
             {
-                if (OverlapsMoved(colliders[i], sphere, center, layerMask)) results.Add(colliders[i]);
+                if (OverlapsMoved(colliders[i], sphere, center, radius, layerMask)) results.Add(colliders[i]);
             }
         }
         if (!includeScenery) return;
         for (var i = 0; i < movedScenery.Count; i++)
         {
-            if (OverlapsMoved(movedScenery[i], sphere, center, layerMask)) results.Add(movedScenery[i]);
+            if (OverlapsMoved(movedScenery[i], sphere, center, radius, layerMask)) results.Add(movedScenery[i]);
         }
     }
 
-    private bool OverlapsMoved(BoxCollider collider, in SupportPrimitives.Sphere sphere, Vector3 center, int layerMask)
+    private bool OverlapsMoved(BoxCollider collider, in SupportPrimitives.Sphere sphere, Vector3 center, float radius, int layerMask)
     {
         if (collider.Shape is not { RigidBody: { } body } shape || !PhysicsLayers.InMask(collider.Object.Layer, layerMask)) return false;
+        if (!collider.PendingMayMeet(center, radius)) return false;
         if (!collider.TryPendingBox(out var position, out var rotation, out var size))
         {
             return NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center, body.Position);
