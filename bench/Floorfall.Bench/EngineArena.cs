@@ -44,6 +44,9 @@ internal sealed class EngineArena : IDisposable
         }
     }
 
+    /// <summary>Stopwatch ticks spent inside the Jitter2 world's own step, for setting our layer against it.</summary>
+    public long WorldStepTicks => host.Runtime.Physics.WorldStepTicks;
+
     public void Step() => host.Tick(ArenaScript.Dt);
 
     public void Dispose() => host.Dispose();

@@ -42,7 +42,7 @@ internal static class ExtrasBench
         output.WriteLine($"extras: scene 0 driven in circles, frame 1/60 s, {rounds} rounds of {measured} measured frames after {warmUp} warm-up, each setting a fresh game");
         foreach (var setting in settings)
         {
-            output.WriteLine($"      {Describe(setting),-34} median {medians[setting].Median,8:F1} us   {bytes[setting],8:F1} B/frame   {cars[setting]} cars in play at the end");
+            output.WriteLine($"      {Describe(setting),-34} median {medians[setting].Median,8:F1} us   {bytes[setting],8:F1} B/frame   {cars[setting]} live cars at the end");
         }
         var plain = medians[Setting.Plain].Median;
         new Summary("extras.frame", Math.Round(plain, 1), "us", Aim.None).WriteTo(output);
@@ -50,6 +50,8 @@ internal static class ExtrasBench
         new Summary("extras.sound-bytes", Math.Round(bytes[Setting.Sound] - bytes[Setting.Plain], 1), "B/frame", Aim.AtMost(0)).WriteTo(output);
         new Summary("extras.debug-ratio", Math.Round(medians[Setting.DebugView].Median / plain, 3), "x", Aim.None).WriteTo(output);
         new Summary("extras.debug-30-cars", Math.Round(medians[Setting.DebugViewThirtyCars].Median, 1), "us", Aim.None).WriteTo(output);
+        new Summary("extras.live", cars[Setting.Plain], "cars", Aim.None).WriteTo(output);
+        new Summary("extras.debug-30-live", cars[Setting.DebugViewThirtyCars], "cars", Aim.None).WriteTo(output);
         return 0;
     }
 
@@ -95,6 +97,6 @@ internal static class ExtrasBench
             ticks.Add((Stopwatch.GetTimestamp() - start) * toMicroseconds);
         }
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)measured;
-        return (ticks.Median, perFrame, characters.Count(c => !c.isDeath));
+        return (ticks.Median, perFrame, LiveCars.Count(characters));
     }
 }

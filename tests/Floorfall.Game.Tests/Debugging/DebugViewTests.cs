@@ -155,4 +155,33 @@ public sealed class DebugViewTests : IDisposable
         Assert.Equal("held", Assert.Single(List.Labels).Text);
         Assert.DoesNotContain(List.Lines, l => l.Color == DebugColors.TargetLine);
     }
+
+    [Fact]
+    public void Filling_the_view_of_a_level_in_play_allocates_nothing_frame_after_frame()
+    {
+        Signals.Get<StartSignal>().Dispatch();
+        Bootstrap.ChangeGameState(EGamestate.Game, true);
+        PressF4();
+        var view = Host.Scene.FindFirst<PhysicsDebugView>()!;
+        // Long enough for every rival to have been in each of its states with each of its targets.
+        Host.RunFrames(600);
+        long bytes = 0;
+        var frames = 0;
+
+        for (var f = 0; f < 120; f++)
+        {
+            var made = SceneObject.MadeSoFar;
+            Host.RunFrames(1);
+            // A frame that made a rival gives the view a car it has not labelled yet.
+            if (SceneObject.MadeSoFar != made) continue;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            view.Refill(List);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
+
+        Assert.True(frames > 60, $"only {frames} quiet frames");
+        Assert.True(List.Labels.Count > 0 && List.Boxes.Count > 0);
+        Assert.Equal(0, bytes);
+    }
 }
