@@ -17,13 +17,12 @@ public static class DesktopApp
         if (options is null)
         {
             Console.Error.WriteLine($"Floorfall: {error}");
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchCommandLine.SeeHelp);
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(LaunchOptions.Usage);
+            LaunchCommandLine.WriteHelp(Console.Out);
             return 0;
         }
         using var session = RunSession.Open(options, out var refused);
