@@ -25,25 +25,8 @@ public sealed class TimeSystem : GameSystemWithScreen<GameScreenUI>, IIniting, I
         Bootstrap.ChangeGameState(EGamestate.Finish, true);
     }
 
-    private bool IsPlayerTheWinner()
-    {
-        var characters = game.characters;
-        // Without any vehicle in play there is nobody to win, and the level counts as lost.
-        if (characters.Count == 0) return false;
-        var best = 0;
-        var bestLevel = (int)characters[0].upgrageLevel;
-        for (var i = 1; i < characters.Count; i++)
-        {
-            // Strictly greater: on equal levels the earlier record keeps the win. Destroyed
-            // vehicles take part with whatever level their record still holds.
-            if (characters[i].upgrageLevel > bestLevel)
-            {
-                best = i;
-                bestLevel = (int)characters[i].upgrageLevel;
-            }
-        }
-        return characters[best].isPlayer;
-    }
+    // Without any vehicle in play there is nobody to win, and the level counts as lost.
+    private bool IsPlayerTheWinner() => LevelWinner.IndexIn(game.characters) is var best and >= 0 && game.characters[best].isPlayer;
 
     // The label is written every step but changes ten times a second; its texts are made when the
     // level loads and kept, so the step allocates nothing.
