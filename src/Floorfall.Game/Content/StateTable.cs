@@ -41,6 +41,8 @@ public static class StateTable
             System(new KillsCountSystem()),
             System(CameraContent.CreateZoom()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish],
+            // Before the win moves the stage on.
+            System(new CareerSystem()),
             System(GameContent.UI.CreateResultUI()),
             UIContent.CreateVictoryParticals());
         return root;
