@@ -122,6 +122,8 @@ public static class DesktopApp
         var pacer = new FramePacer(60);
         var sizes = new ResizeWatch();
         var showStats = false;
+        // The window library's own F12 copy lands in the folder the game was started from.
+        var screenshots = new ScreenshotKey(PicturesFolder.Folder, Directory.GetCurrentDirectory());
         var hostKeys = new HostKeys();
         var probe = options.InputProbe ? new InputProbe() : null;
         var fullscreen = new BorderlessFullscreen();
@@ -179,6 +181,8 @@ public static class DesktopApp
             stats.DrawingAllocatedBytes = allocatedAfter - allocatedBeforeDrawing;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
             if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth);
+            screenshots.Capture(keyPresses.Keys, Raylib.GetTime());
+            if (screenshots.Note is { } note && Raylib.GetTime() < screenshots.NoteUntil) HostNote.Draw(note, ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight);
             if (last && options.Screenshot is { } path && (!closing || frame > 0))
             {
                 if (ScreenCapture.Save(path) is { } problem)
@@ -190,6 +194,7 @@ public static class DesktopApp
             var swapStart = work.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             stats.SwapMs = work.Elapsed.TotalMilliseconds - swapStart;
+            screenshots.RemoveStrayCopy();
             meter.Stop(stats, DrawPass.Other, showStats ? 1 : 0);
             pacer.Wait();
             fullscreen.ApplyAfterFrame();
