@@ -19,7 +19,6 @@ internal static class PhysicsBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short);
         // Short: three rounds, each side first in at least one, and a spread to show.
         var rounds = args.IsShort ? 3 : 7;
         using var bare = new BareArena();

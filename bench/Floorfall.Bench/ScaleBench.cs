@@ -22,7 +22,6 @@ internal static class ScaleBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short);
         var (warmUp, measured, rounds) = args.IsShort ? (300, 600, 2) : (600, 1800, 3);
         var frame = Fields.ToDictionary(n => n, _ => new Samples(rounds));
         var p95 = Fields.ToDictionary(n => n, _ => new Samples(rounds));
