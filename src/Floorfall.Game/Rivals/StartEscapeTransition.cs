@@ -1,5 +1,5 @@
 /// <summary>
-/// Every 6th physics step (each rival at its own point of the cycle), looks round the rival for the strongest vehicle within the danger
+/// Every 6th physics step, looks round the rival for the strongest vehicle within the danger
 /// radius and raises the flag, with that vehicle as the target, when it is stronger than the rival.
 /// </summary>
 public sealed class StartEscapeTransition : Transition
@@ -20,9 +20,6 @@ public sealed class StartEscapeTransition : Transition
     {
         base.OnCreate();
         own = GetComponent<CharacterComponent>();
-        // Each rival starts its cycle where the cars already in play leave it, so a field of rivals
-        // made together does not search all in one step.
-        if (Object.Scene is { } scene) count = ActiveVehicles.Of(scene).Count % StepsBetweenSearches;
     }
 
     protected override void OnPhysicsStep()

@@ -104,7 +104,7 @@ public sealed class RivalMindTests : IDisposable
     }
 
     [Fact]
-    public void A_stronger_car_near_is_noticed_at_the_rivals_search_step_and_fled_flat_with_the_body_turned_round()
+    public void A_stronger_car_near_is_noticed_at_the_6th_search_step_and_fled_flat_with_the_body_turned_round()
     {
         var threat = arena.AddVehicle(2, new Vector3(0, 1, 4));
         var rival = arena.AddVehicle(1, new Vector3(0, 1, 0));
@@ -113,14 +113,9 @@ public sealed class RivalMindTests : IDisposable
         RivalArena.StartGame();
         Assert.True(arena.Host.RunUntil(() => machine.CurrentState is EnemyFindState, 0.1));
 
-        // The search runs every sixth step, each rival at its own point of the cycle.
-        var steps = 0;
-        while (machine.CurrentState is EnemyFindState && steps < 7)
-        {
-            arena.Host.RunFrames(1);
-            steps++;
-        }
-        Assert.InRange(steps, 1, 6);
+        arena.Host.RunFrames(5);
+        Assert.IsType<EnemyFindState>(machine.CurrentState);
+        arena.Host.RunFrames(1);
         Assert.IsType<EnemyEscapeState>(machine.CurrentState);
         Assert.Same(threat.rigidbody.Node, machine.Target);
 
@@ -133,32 +128,6 @@ public sealed class RivalMindTests : IDisposable
         Assert.Equal(180f, body.LocalEulerAngles.Y, 2);
         // The root faces the threat; the turned body faces the way it drives.
         Assert.True(Vector3.Dot(rival.rigidbody.Node.Forward, Vector3.UnitZ) > 0.99f);
-    }
-
-    [Fact]
-    public void Rivals_made_together_near_a_stronger_car_notice_it_in_six_different_steps()
-    {
-        arena.AddVehicle(3, new Vector3(0, 1, 0));
-        var machines = new List<EnemyStateMachine>();
-        for (var i = 0; i < 6; i++)
-        {
-            var angle = i * MathF.PI / 3f;
-            machines.Add(RivalArena.Machine(arena.AddVehicle(1, new Vector3(4f * MathF.Cos(angle), 1, 4f * MathF.Sin(angle)))));
-        }
-        RivalArena.StartGame();
-        var noticedAt = new int?[machines.Count];
-
-        for (var step = 0; step < 12; step++)
-        {
-            arena.Host.RunFrames(1);
-            for (var i = 0; i < machines.Count; i++)
-            {
-                if (noticedAt[i] is null && machines[i].CurrentState is EnemyEscapeState) noticedAt[i] = step;
-            }
-        }
-
-        Assert.All(noticedAt, step => Assert.NotNull(step));
-        Assert.Equal(6, noticedAt.Distinct().Count());
     }
 
     [Fact]
