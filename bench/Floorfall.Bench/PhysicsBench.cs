@@ -5,9 +5,11 @@ namespace Floorfall.Bench;
 
 /// <summary>
 /// Steps the arena as a bare Jitter2 world (a) and through the engine (b), in rounds on the same
-/// thread with the order alternating, both with the same floor-seam smoothing. Two ratios per
-/// round: our step against the Jitter2 step inside it (same steps, same world: what our layer
-/// adds, the hooks, node sync, write-back and reports), and our step against the bare world's.
+/// thread with the order alternating, both with the same floor-seam smoothing. Ratios per round:
+/// our step against the Jitter2 work inside it (same steps, same world: the world's step and
+/// Jitter2 placing the tiles moved by hand, which the bare world does too; the rest is what our
+/// layer adds, the hooks, node sync, write-back and reports), the same against the world's step
+/// alone, and our step against the bare world's.
 /// Each is the median of the rounds' ratios, with their spread. Also the bytes per step of our own.
 /// </summary>
 internal static class PhysicsBench
@@ -32,6 +34,8 @@ internal static class PhysicsBench
         var bareTimes = new List<double>(StepsPerRound);
         var engineTimes = new List<double>(StepsPerRound);
         var innerTimes = new List<double>(StepsPerRound);
+        var stepTimes = new List<double>(StepsPerRound);
+        var stepRatios = new List<double>(rounds);
         var innerRatios = new List<double>(rounds);
         var bareRatios = new List<double>(rounds);
         var bareMedians = new List<double>(rounds);
@@ -44,18 +48,19 @@ internal static class PhysicsBench
             bareTimes.Clear();
             engineTimes.Clear();
             innerTimes.Clear();
+            stepTimes.Clear();
             // Each side goes first in every other round, so neither always meets a warmer cache.
             if (round % 2 == 0)
             {
                 GC.Collect();
-                bareBytes += Measure(bare.Step, bareTimes, null, null);
+                bareBytes += Measure(bare.Step, bareTimes);
             }
             GC.Collect();
-            engineBytes += Measure(engine.Step, engineTimes, () => engine.WorldStepTicks, innerTimes);
+            engineBytes += Measure(engine.Step, engineTimes, () => engine.WorldStepTicks + engine.WorldMoveTicks, innerTimes, () => engine.WorldStepTicks, stepTimes);
             if (round % 2 == 1)
             {
                 GC.Collect();
-                bareBytes += Measure(bare.Step, bareTimes, null, null);
+                bareBytes += Measure(bare.Step, bareTimes);
             }
             var bareMedian = Percentile(bareTimes, 0.5);
             var engineMedian = Percentile(engineTimes, 0.5);
@@ -64,6 +69,7 @@ internal static class PhysicsBench
             engineMedians.Add(engineMedian);
             innerMedians.Add(innerMedian);
             innerRatios.Add(engineMedian / innerMedian);
+            stepRatios.Add(engineMedian / Percentile(stepTimes, 0.5));
             bareRatios.Add(engineMedian / bareMedian);
         }
         var gcCount = GC.CollectionCount(0) - gcBefore - 2 * rounds;
@@ -75,11 +81,12 @@ internal static class PhysicsBench
         output.WriteLine($"physics: {ArenaScript.TileCount} static tiles ({ArenaScript.TileCount / 10} moving), {ArenaScript.CarCount} cars, dt {ArenaScript.Dt} s, {rounds} rounds of {StepsPerRound} measured steps each after {WarmUpSteps} warm-up");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  (a) bare Jitter2          median {Percentile(bareMedians, 0.5),8:F1} us/step   {bareBytes / (double)steps,6:F1} B/step   contacts {bare.Contacts}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  (b) through engine       median {Percentile(engineMedians, 0.5),8:F1} us/step   {engineBytes / (double)steps,6:F1} B/step   contacts {ContactCounter.Count}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      its inner Jitter2 step median {Percentile(innerMedians, 0.5),8:F1} us/step (the same steps)"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  b / its inner step {inner:F3} [{innerRatios.Min():F3}..{innerRatios.Max():F3}]   b / a {ratio:F3} [{bareRatios.Min():F3}..{bareRatios.Max():F3}]   medians of {rounds} rounds [spread]"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      its inner Jitter2 work median {Percentile(innerMedians, 0.5),8:F1} us/step (the same steps: the world's step and placing the moved tiles)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  b / its inner Jitter2 work {inner:F3} [{innerRatios.Min():F3}..{innerRatios.Max():F3}]   b / its world step alone {Percentile(stepRatios, 0.5):F3} [{stepRatios.Min():F3}..{stepRatios.Max():F3}]   b / a {ratio:F3} [{bareRatios.Min():F3}..{bareRatios.Max():F3}]   medians of {rounds} rounds [spread]"));
         output.WriteLine($"  ours {ours:F1} B/step   gen0 collections while measuring {Math.Max(0, gcCount)}");
         new Summary("physics.inner-ratio", Math.Round(inner, 3), "x", Aim.AtMost(InnerAim)).WriteTo(output);
         new Summary("physics.inner-spread", Math.Round(innerRatios.Max() - innerRatios.Min(), 3), "x", Aim.None).WriteTo(output);
+        new Summary("physics.step-ratio", Math.Round(Percentile(stepRatios, 0.5), 3), "x", Aim.None).WriteTo(output);
         new Summary("physics.ratio", Math.Round(ratio, 3), "x", Aim.AtMost(RatioAim)).WriteTo(output);
         new Summary("physics.ratio-spread", Math.Round(bareRatios.Max() - bareRatios.Min(), 3), "x", Aim.None).WriteTo(output);
         new Summary("physics.ours", Math.Round(ours, 1), "B/step", Aim.AtMost(0)).WriteTo(output);
@@ -88,17 +95,19 @@ internal static class PhysicsBench
         return 0;
     }
 
-    private static long Measure(Action step, List<double> times, Func<long>? innerTicks, List<double>? innerTimes)
+    private static long Measure(Action step, List<double> times, Func<long>? innerTicks = null, List<double>? innerTimes = null, Func<long>? stepTicks = null, List<double>? stepTimes = null)
     {
         var toMicroseconds = 1e6 / Stopwatch.Frequency;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < StepsPerRound; i++)
         {
             var innerBefore = innerTicks?.Invoke() ?? 0;
+            var stepBefore = stepTicks?.Invoke() ?? 0;
             var start = Stopwatch.GetTimestamp();
             step();
             times.Add((Stopwatch.GetTimestamp() - start) * toMicroseconds);
             if (innerTicks is not null) innerTimes!.Add((innerTicks() - innerBefore) * toMicroseconds);
+            if (stepTicks is not null) stepTimes!.Add((stepTicks() - stepBefore) * toMicroseconds);
         }
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }

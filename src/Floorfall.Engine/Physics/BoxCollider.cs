@@ -240,12 +240,12 @@ public sealed class BoxCollider : Component, INodeMoveListener
         {
             if ((Vector3)scenery.Position != position)
             {
-                scenery.Position = position;
+                world!.Place(scenery, position);
                 moved = true;
             }
             if ((Quaternion)scenery.Orientation != rotation)
             {
-                scenery.Orientation = rotation;
+                world!.Turn(scenery, rotation);
                 moved = true;
             }
         }

@@ -248,12 +248,12 @@ public sealed class Rigidbody : Component, INodeMoveListener
                 badPoseLogged = false;
                 if ((Vector3)body.Position != position)
                 {
-                    body.Position = position;
+                    world!.Place(body, position);
                     handMoved = true;
                 }
                 if ((Quaternion)body.Orientation != rotation)
                 {
-                    body.Orientation = rotation;
+                    world!.Turn(body, rotation);
                     handMoved = true;
                 }
             }
@@ -280,8 +280,7 @@ public sealed class Rigidbody : Component, INodeMoveListener
             ResetToNode();
             return;
         }
-        Node.Position = position;
-        Node.Rotation = rotation;
+        Node.SetWorldPose(position, rotation);
         syncedVersion = Node.Version;
         for (var i = 0; i < colliders.Count; i++) colliders[i].MarkSynced();
     }
