@@ -163,25 +163,32 @@ public sealed class DebugViewTests : IDisposable
         Bootstrap.ChangeGameState(EGamestate.Game, true);
         PressF4();
         var view = Host.Scene.FindFirst<PhysicsDebugView>()!;
-        // Long enough for every rival to have been in each of its states with each of its targets.
-        Host.RunFrames(600);
         long bytes = 0;
-        var frames = 0;
+        var measured = 0;
+        string[]? firstLabels = null;
 
-        for (var f = 0; f < 120; f++)
+        for (var f = 0; f < 360; f++)
         {
             var made = SceneObject.MadeSoFar;
             Host.RunFrames(1);
-            // A frame that made a rival gives the view a car it has not labelled yet.
-            if (SceneObject.MadeSoFar != made) continue;
+            // Rivals switch targets all the time; here every label changes every frame, between the first two cars.
+            var cars = scene.Game.characters;
+            for (var i = 1; i < cars.Count; i++)
+            {
+                if (cars[i].rigidbody.GetComponent<EnemyStateMachine>() is { } mind) mind.Target = cars[(f + i) % 2].rigidbody.Node;
+            }
             var before = GC.GetAllocatedBytesForCurrentThread();
             view.Refill(List);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            frames++;
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The first rounds label every pair once; a frame that made a rival gives the view a car it has not labelled yet.
+            if (f < 180 || SceneObject.MadeSoFar != made) continue;
+            firstLabels ??= List.Labels.Select(l => l.Text).ToArray();
+            bytes += spent;
+            measured++;
         }
 
-        Assert.True(frames > 60, $"only {frames} quiet frames");
-        Assert.True(List.Labels.Count > 0 && List.Boxes.Count > 0);
+        Assert.True(measured > 100, $"only {measured} frames made no rival");
+        Assert.NotEqual(firstLabels, List.Labels.Select(l => l.Text).ToArray());
         Assert.Equal(0, bytes);
     }
 }
