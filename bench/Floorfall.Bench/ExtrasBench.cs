@@ -8,7 +8,8 @@ namespace Floorfall.Bench;
 /// What the desktop extras cost a level of scene 0, headless, played as <see cref="DriveBench"/>
 /// plays it (the player circling, the rivals circling, falls caught), on a fixed field of cars: the
 /// rival creator is cut off once the field is made, or rivals that the circling keeps from meeting
-/// a partner would ask for new ones every step. The settings: the sound cues on a
+/// a partner would ask for new ones every step, and no collision between cars reaches the game,
+/// so no car fuses or is destroyed (the live cars are counted at the end). The settings: the sound cues on a
 /// silent audio device against the cues switched off, and the physics debug view filled every
 /// frame against off, with the eight cars and with thirty. Each setting is a fresh game; the
 /// settings take turns round by round, and a figure is the median of its rounds' medians.
@@ -78,7 +79,12 @@ internal static class ExtrasBench
             while (characters.Count < 30) creator.CreateEnemy(1);
         }
         Signals.Get<CreateNewEnemySignal>().RemoveListener(creator.CreateEnemy);
-        foreach (var character in characters) character.rigidbody.Object.AddComponent<FallCatcher>();
+        foreach (var character in characters)
+        {
+            character.rigidbody.Object.AddComponent<FallCatcher>();
+            // The field stays what it says: cars still push each other, but none fuses, absorbs or is destroyed.
+            character.onCollisionComponent.Enabled = false;
+        }
         for (var i = 1; i < characters.Count; i++) characters[i].rigidbody.Object.AddComponent(new RivalCircler { Index = i });
         host.Pointer.Press(270, 700);
         host.Tick(FrameTime);
