@@ -191,6 +191,7 @@ public sealed class Rigidbody : Component, INodeMoveListener
     {
         if (body is null) return;
         colliders.Add(collider);
+        world?.MovedChanged();
         body.AddShape(collider.CreateShape(this), MassInertiaUpdateMode.Preserve);
         ApplyMass();
     }
@@ -198,6 +199,7 @@ public sealed class Rigidbody : Component, INodeMoveListener
     internal void Detach(BoxCollider collider)
     {
         if (!colliders.Remove(collider)) return;
+        world?.MovedChanged();
         var shape = collider.Shape;
         if (body is null || shape is null) return;
         world?.ShapeLeaving(shape);
