@@ -8,7 +8,7 @@ using Tavon;
 /// </summary>
 public static class TutorialLevel
 {
-    /// <summary>World radius of the floor at the default width: room for a run of about 26 units, under four seconds.</summary>
+    /// <summary>World radius of the floor at the default width: a run of about 28 units from end to end, two and a half seconds at the player's speed.</summary>
     public const int IslandRadius = 16;
 
     /// <summary>How far each car starts from the middle, along the island's long line.</summary>
