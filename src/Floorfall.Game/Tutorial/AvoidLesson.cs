@@ -25,7 +25,7 @@ public sealed class AvoidLesson : TutorialLesson
         Passed = survived >= SurviveSeconds || HunterGone(game);
     }
 
-    public override bool PassedAtEnd(GameData game) => Passed || (PlayerInPlay(game) is not null && HunterGone(game));
+    protected override bool PassedAtEnd(GameData game) => Passed || (PlayerInPlay(game) is not null && HunterGone(game));
 
     private static bool HunterGone(GameData game) => Rival(game) is { } hunter && !hunter.rigidbody.Object.ActiveSelf;
 

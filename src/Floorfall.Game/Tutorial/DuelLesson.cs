@@ -18,7 +18,7 @@ public sealed class DuelLesson : TutorialLesson
 
     public override void Update(GameData game, float deltaTime) => Passed = Won(game);
 
-    public override bool PassedAtEnd(GameData game) => Won(game);
+    protected override bool PassedAtEnd(GameData game) => Won(game);
 
     // The duel takes the loser out of play without marking it destroyed; a fall marks it.
     private static bool Won(GameData game) =>

@@ -14,11 +14,18 @@ public abstract class TutorialLesson
     /// <summary>One frame of play, with the seconds of game time it took.</summary>
     public abstract void Update(GameData game, float deltaTime);
 
+    /// <summary>Whether the level that has just ended, by this lesson or by another rule, counts as the lesson done.</summary>
+    public bool Judge(GameData game)
+    {
+        if (!Passed && PassedAtEnd(game)) Passed = true;
+        return Passed;
+    }
+
     /// <summary>
     /// Whether a level that another rule ended (a hit, a fall) still counts as the lesson done:
     /// by default only what <see cref="Update"/> saw.
     /// </summary>
-    public virtual bool PassedAtEnd(GameData game) => Passed;
+    protected virtual bool PassedAtEnd(GameData game) => Passed;
 
     protected static Character? PlayerInPlay(GameData game)
     {

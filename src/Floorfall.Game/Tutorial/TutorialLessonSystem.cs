@@ -21,7 +21,7 @@ public sealed class TutorialLessonSystem : GameSystem, IIniting, IUpdating
     }
 
     /// <summary>Whether the level that has just ended counts as the lesson done.</summary>
-    public bool Judge() => lesson.PassedAtEnd(game);
+    public bool Judge() => lesson.Judge(game);
 
     private void ShowCaption()
     {

@@ -111,12 +111,14 @@ public sealed class TutorialLessonTests
     }
 
     [Theory]
-    [InlineData(TutorialStep.Jump, "You fell into the water.")]
-    [InlineData(TutorialStep.Avoid, "A stronger car hit you.")]
-    public void Try_again_loads_the_lesson_that_was_lost(TutorialStep step, string reason)
+    [InlineData(TutorialStep.Jump, false, "You fell into the water.")]
+    [InlineData(TutorialStep.Avoid, false, "A stronger car hit you.")]
+    [InlineData(TutorialStep.Duel, true, "The other car fell into the water first.")]
+    public void Try_again_loads_the_lesson_that_was_lost(TutorialStep step, bool otherFalls, string reason)
     {
         using var tutorial = new TutorialPlayer(step);
         tutorial.Start();
+        if (otherFalls) Sink(tutorial.Other);
         Assert.True(tutorial.Host.RunUntil(() => TutorialPlayer.State == EGamestate.Finish, 6), "the lesson was not lost");
         tutorial.Host.RunFrames(1);
         Assert.Equal(reason, tutorial.Verdict);
@@ -161,6 +163,22 @@ public sealed class TutorialLessonTests
         Assert.Equal(TutorialStep.Steer, TutorialPlayer.Step);
         Assert.Empty(tutorial.Host.Log.Errors);
     }
+
+    [Fact]
+    public void The_stronger_car_falling_into_the_water_counts_as_kept_away()
+    {
+        using var tutorial = new TutorialPlayer(TutorialStep.Avoid);
+        tutorial.Start();
+        Sink(tutorial.Other);
+
+        Assert.True(tutorial.Host.RunUntil(() => TutorialPlayer.State == EGamestate.Finish, 1), "the lesson did not end");
+        tutorial.Host.RunFrames(1);
+        Assert.Equal("Well done! It never caught you", tutorial.Caption);
+        Assert.True(tutorial.Host.RunUntil(() => TutorialPlayer.Step == TutorialStep.Duel, 3), "the duel did not open");
+    }
+
+    /// <summary>Drops a car into the water under the island, the way a hole in the floor would.</summary>
+    private static void Sink(Character car) => car.rigidbody.Node.Position = car.rigidbody.Position with { Y = -12f };
 
     private static bool Marker<T>(Character character) where T : Component =>
         character.mesh.Object.GetComponentInChildren<T>(includeInactive: true)!.Node.GetChild(0).Object.ActiveSelf;
