@@ -93,6 +93,22 @@ public sealed class TutorialLessonTests
         Assert.Empty(tutorial.Host.Log.Errors);
     }
 
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void The_caption_hides_no_car_from_the_start_screen_until_the_lesson_is_under_way(TutorialStep step)
+    {
+        using var tutorial = new TutorialPlayer(step);
+        var caption = tutorial.CaptionRect();
+        AssertNoCarUnder(tutorial, caption, "on the start screen");
+        tutorial.Start();
+
+        for (var look = 1; look <= 6 && TutorialPlayer.State == EGamestate.Game; look++)
+        {
+            tutorial.Host.Advance(0.2);
+            AssertNoCarUnder(tutorial, caption, $"after {0.2 * look:F1} s");
+        }
+    }
+
     [Fact]
     public void Each_lesson_level_plays_its_part_absorbing_raises_the_level_and_the_stronger_car_wears_the_red_marker()
     {
@@ -175,6 +191,16 @@ public sealed class TutorialLessonTests
         tutorial.Host.RunFrames(1);
         Assert.Equal("Well done! It never caught you", tutorial.Caption);
         Assert.True(tutorial.Host.RunUntil(() => TutorialPlayer.Step == TutorialStep.Duel, 3), "the duel did not open");
+    }
+
+    private static void AssertNoCarUnder(TutorialPlayer tutorial, Vector4 caption, string when)
+    {
+        foreach (var car in tutorial.Scene.Game.characters)
+        {
+            if (!car.rigidbody.Object.ActiveSelf) continue;
+            var seen = tutorial.ScreenRectOf(car);
+            Assert.False(TutorialPlayer.Overlap(seen, caption), $"{car.rigidbody.Object.Name} at {seen} is under the caption at {caption} {when}");
+        }
     }
 
     /// <summary>Drops a car into the water under the island, the way a hole in the floor would.</summary>

@@ -102,6 +102,32 @@ public sealed class TutorialPlayer : IDisposable
         Host.RunFrames(1);
     }
 
+    /// <summary>The caption card's rectangle in window pixels: left, top, right, bottom.</summary>
+    public Vector4 CaptionRect()
+    {
+        var card = Host.Scene.FindByName("Tutorial Caption")!;
+        var layout = Host.Scene.FindFirst<Canvas>()!.BuildLayout(Host.Runtime.ScreenWidth, Host.Runtime.ScreenHeight);
+        var rect = card.Layout().Rect;
+        return new Vector4(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height) * layout.Scale;
+    }
+
+    /// <summary>Where a car's box shows in the window, as the rectangle round its corners: left, top, right, bottom.</summary>
+    public Vector4 ScreenRectOf(Character car)
+    {
+        var body = car.rigidbody;
+        var half = body.GetComponent<BoxCollider>()!.Size / 2f;
+        var rect = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+            var point = Camera.Main!.WorldToScreenPoint(body.Node.TransformPoint(local), Host.Runtime.ScreenWidth, Host.Runtime.ScreenHeight);
+            rect = new Vector4(MathF.Min(rect.X, point.X), MathF.Min(rect.Y, point.Y), MathF.Max(rect.Z, point.X), MathF.Max(rect.W, point.Y));
+        }
+        return rect;
+    }
+
+    public static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
+
     public int FinishLines() => Host.Log.Infos.Count(line => line == "State changed to Finish!");
 
     public void Dispose() => Scene.Dispose();
