@@ -30,7 +30,7 @@ public sealed class TutorialContent
         skyboxes = [GameContent.Arena.Look.SkyMaterial],
     };
 
-    public static TutorialLesson CreateLesson(TutorialStep step) => step switch
+    public TutorialLesson CreateLesson(TutorialStep step) => step switch
     {
         TutorialStep.Steer => new SteerLesson(),
         // The car starts on the +z side. A jump counts from anywhere short of the middle of the gap, and a landing a tile beyond its far edge.
@@ -45,7 +45,7 @@ public sealed class TutorialContent
     };
 
     /// <summary>The lessons with a second car set both cars up; the others leave the player's car at level 1.</summary>
-    public static TutorialCastSystem? CreateCast(TutorialStep step, VehicleContent vehicles, MergeContent merge) => step switch
+    public TutorialCastSystem? CreateCast(TutorialStep step, VehicleContent vehicles, MergeContent merge) => step switch
     {
         TutorialStep.Absorb => new TutorialCastSystem
         {
@@ -76,10 +76,16 @@ public sealed class TutorialContent
         _ => null,
     };
 
+    public TutorialLessonSystem CreateLessonSystem(TutorialLesson lesson, TutorialWidgets widgets) => new()
+    {
+        lesson = lesson,
+        caption = widgets.Caption,
+    };
+
     /// <summary>Only the lessons about meeting cars of your own level and stronger ones play by the fight rules; the duel settles its meeting itself.</summary>
     public static bool UsesFightRules(TutorialStep step) => step is TutorialStep.Absorb or TutorialStep.Avoid;
 
-    public static TutorialOutcomeSystem CreateOutcome(UIContent ui, TutorialWidgets widgets) => new()
+    public TutorialOutcomeSystem CreateOutcome(UIContent ui, TutorialWidgets widgets) => new()
     {
         tutorialScene = TutorialScene.BuildIndex,
         gameScene = MainScene.BuildIndex,

@@ -14,7 +14,7 @@ public static class TutorialScene
         var step = TutorialProgress.Current.Step;
         var screens = TutorialScreens.Build(step, out var leaderboardRows, out var widgets);
         scene.Add(MainScene.Entry());
-        scene.Add(TutorialStateTable.Build(step, GameContent.Tutorial, GameContent.Vehicles, leaderboardRows, widgets));
+        scene.Add(TutorialStateTable.Build(step, leaderboardRows, widgets));
         scene.Add(screens);
         scene.Add(CameraContent.MainCamera());
         scene.Add(CameraContent.VirtualCamera());

@@ -9,13 +9,17 @@ using Tavon;
 /// </summary>
 public static class TutorialStateTable
 {
-    public static SceneObject Build(TutorialStep step, TutorialContent tutorial, VehicleContent vehicles, Text[] leaderboardRows, TutorialWidgets widgets)
+    /// <summary>Made as scene 0's table is: the systems with authored values from their slices' content objects.</summary>
+    public static SceneObject Build(TutorialStep step, Text[] leaderboardRows, TutorialWidgets widgets)
     {
-        var root = new SceneObject("Game States");
-        var cast = TutorialContent.CreateCast(step, vehicles, GameContent.Merge);
-        var lesson = TutorialContent.CreateLesson(step);
+        var tutorial = GameContent.Tutorial;
+        var vehicles = GameContent.Vehicles;
+        var cameras = GameContent.Cameras;
+        var cast = tutorial.CreateCast(step, vehicles, GameContent.Merge);
+        var lesson = tutorial.CreateLesson(step);
         // The start screen already says what the lesson asks.
         widgets.Caption.Value = lesson.Caption;
+        var root = new SceneObject("Game States");
         StateTable.State(root, EGamestate.Loading, restarting: false, [EGamestate.TapTapToStart],
             StateTable.System(tutorial.CreateLevelLoading(step)),
             StateTable.System(vehicles.CreateCharacterSpawn()),
@@ -23,24 +27,24 @@ public static class TutorialStateTable
             StateTable.System(new CellColorSystem()),
             // After the tiles' system, which a parked car is taken off, and before the leaderboard reads the levels.
             cast is null ? null : StateTable.System(cast),
-            StateTable.System(LeaderboardContent.CreateLeaderboard(leaderboardRows)),
-            StateTable.System(CameraContent.CreateFollow()));
+            StateTable.System(GameContent.Leaderboard.CreateLeaderboard(leaderboardRows)),
+            StateTable.System(cameras.CreateFollow()));
         StateTable.State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             StateTable.System(new PhisicStopSystem()));
         StateTable.State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
-            StateTable.System(VehicleContent.CreateInputControl()),
+            StateTable.System(vehicles.CreateInputControl()),
             StateTable.System(vehicles.CreateJump()),
-            StateTable.System(VehicleContent.CreateCharacterMoving()),
-            TutorialContent.UsesFightRules(step) ? StateTable.System(GameContent.Merge.CreateMergeSystem(vehicles)) : null,
-            StateTable.System(VehicleContent.CreateCollision()),
+            StateTable.System(vehicles.CreateCharacterMoving()),
+            TutorialContent.UsesFightRules(step) ? StateTable.System(GameContent.Merge.CreateMerge(vehicles)) : null,
+            StateTable.System(vehicles.CreateCollision()),
             StateTable.System(vehicles.CreateDeath()),
-            StateTable.System(new TutorialLessonSystem { lesson = lesson, caption = widgets.Caption }),
-            StateTable.System(CameraContent.CreateZoom()));
-        // The island stops before the outcome is shown. No confetti system: its win would count as
-        // a won level, and the tutorial is not one.
+            StateTable.System(tutorial.CreateLessonSystem(lesson, widgets)),
+            StateTable.System(cameras.CreateZoom()));
+        // The island stops before the outcome is shown. No confetti and no career record: the
+        // tutorial is not a level of the game.
         StateTable.State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish],
             StateTable.System(new TutorialStillSystem()),
-            StateTable.System(TutorialContent.CreateOutcome(GameContent.UI, widgets)));
+            StateTable.System(tutorial.CreateOutcome(GameContent.UI, widgets)));
         return root;
     }
 }
