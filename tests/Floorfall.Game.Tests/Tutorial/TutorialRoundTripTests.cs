@@ -33,6 +33,8 @@ public sealed class TutorialRoundTripTests
         var start = UIManager.GetUIScreen<TapToStartUIScreen>();
         Assert.Null(start.HowToPlayButton);
         Assert.False(start.settingsButton.Object.ActiveInHierarchy);
+        // Nothing of the game's own sits where the Skip button and the lesson's number are.
+        Assert.Null(tutorial.Host.Scene.FindByName("Stats Button"));
         Assert.True(tutorial.Host.Scene.FindByName("Tutorial Caption")!.ActiveInHierarchy);
 
         if (from != EGamestate.TapTapToStart) tutorial.Start();

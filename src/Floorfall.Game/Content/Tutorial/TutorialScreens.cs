@@ -3,7 +3,7 @@ using Tavon;
 
 /// <summary>
 /// The game's own three screens, trimmed for the tutorial: the start screen keeps its start button
-/// and says which lesson this is, but has no settings gear or "How to play"; the in-game screen
+/// and says which lesson this is, but has no settings gear, career line or "How to play"; the in-game screen
 /// keeps the leaderboard, which shows both cars' levels, but not the timer, the stage, the kill
 /// counter or the restart; the finish card has the lesson's outcome in place of the results. A
 /// one-line caption sits at the foot of the screen, under the player's car, where it hides none of
@@ -36,6 +36,8 @@ public static class TutorialScreens
         label.Shadow = Palette.Ink.WithAlpha(0.8f);
         label.Layout().At(new Vector2(0.5f, 0.245f), new Vector2(800, 90));
         start.settingsButton.Object.SetActive(false);
+        // The career line and its Stats button are the game's, and the tutorial counts in neither.
+        content.Node.Find("Career")?.Object.SetActive(false);
         if (start.HowToPlayButton is { } howToPlay)
         {
             // Left unset, so the screen does not show it again when a tutorial scene exists.
