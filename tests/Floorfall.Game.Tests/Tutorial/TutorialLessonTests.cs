@@ -6,8 +6,8 @@ namespace Floorfall.Game.Tests.Tutorial;
 /// <summary>The lessons of "How to play", played in the real tutorial scene with a player's inputs, or none.</summary>
 public sealed class TutorialLessonTests
 {
-    /// <summary>The duel car drives at 5 units a second.</summary>
-    private const float DuelLead = 5f;
+    /// <summary>Units a second the duel car drives at, which a player aiming at it allows for.</summary>
+    private const float DuelCarSpeed = 5f;
 
     public static TheoryData<TutorialStep> Steps => new(Enum.GetValues<TutorialStep>());
 
@@ -70,7 +70,7 @@ public sealed class TutorialLessonTests
                 else tutorial.Hold(Key.Space, 0.02);
                 break;
             case "aim":
-                tutorial.SteerAtOther(6, step == TutorialStep.Duel ? DuelLead : 0f);
+                tutorial.SteerAtOther(6, step == TutorialStep.Duel ? DuelCarSpeed : 0f);
                 break;
             case "dodge":
                 tutorial.Hold(Key.D, 0.3);
@@ -159,7 +159,7 @@ public sealed class TutorialLessonTests
         using var tutorial = new TutorialPlayer(TutorialStep.Duel);
         var caption = tutorial.Host.Scene.FindByName("Tutorial Caption")!;
         tutorial.Start();
-        tutorial.SteerAtOther(6, DuelLead);
+        tutorial.SteerAtOther(6, DuelCarSpeed);
         Assert.Equal(EGamestate.Finish, TutorialPlayer.State);
         tutorial.Host.RunFrames(1);
         Assert.Equal("You know how to play!", tutorial.Verdict);
