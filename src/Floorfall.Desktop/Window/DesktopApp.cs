@@ -137,7 +137,7 @@ public static class DesktopApp
         var frame = 0;
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
-        runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : options.StartScene);
+        runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : options.StartScene, session.FirstSceneSeed);
         while (true)
         {
             var closing = Raylib.WindowShouldClose();
