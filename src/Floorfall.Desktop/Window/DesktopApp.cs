@@ -174,7 +174,7 @@ public static class DesktopApp
             stats.AllocatedBytes = allocatedAfter - allocatedBefore;
             stats.DrawingAllocatedBytes = allocatedAfter - allocatedBeforeDrawing;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
-            if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth);
+            if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight, overPicture: Tavon.Bootstrap.fsm?.State?.Type == Tavon.EGamestate.Finish);
             if (last && options.Screenshot is { } path && (!closing || frame > 0))
             {
                 if (ScreenCapture.Save(path) is { } problem)

@@ -39,9 +39,12 @@ public static class StateTable
             System(LeaderboardContent.CreateArrows()),
             System(new TimeSystem()),
             System(new KillsCountSystem()),
-            System(CameraContent.CreateZoom()));
+            System(new PlayerLevelBadgeSystem()),
+            System(CameraContent.CreateZoom()),
+            System(new CameraBoundsSystem()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish],
             System(GameContent.UI.CreateResultUI()),
+            System(new FinishViewSystem()),
             UIContent.CreateVictoryParticals());
         return root;
     }

@@ -50,8 +50,8 @@ public sealed class StartScreenTests : IDisposable
             Assert.Equal("Player Increase Speed 1.6", Screen.PlayerIncreaseSpeedText.Value);
             Assert.Equal("Level Time 60.0", Screen.LevelTimeText.Value);
             Assert.Equal(" Level width 2", Screen.LevelWidthText.Value);
-            Screen.LevelWidth.Value = 2.5f;
-            Assert.Equal(" Level width 2.5", Screen.LevelWidthText.Value);
+            Screen.LevelTime.Value = 45.26f;
+            Assert.Equal("Level Time 45.3", Screen.LevelTimeText.Value);
         }
         finally
         {
@@ -59,25 +59,51 @@ public sealed class StartScreenTests : IDisposable
         }
     }
 
-    public static TheoryData<string, float, EGameValue, string> Moves => new()
+    public static TheoryData<string, float, EGameValue, float, string> Moves => new()
     {
-        { nameof(TapToStartUIScreen.LevelTime), 45.26f, EGameValue.LevelTime, "Level Time 45.3" },
-        { nameof(TapToStartUIScreen.MoveSpeed), 8.04f, EGameValue.MoveSpeed, "Move Speed 8.0" },
-        { nameof(TapToStartUIScreen.PlayerIncreaseSpeed), 1.66f, EGameValue.PlayerSpeedIncrease, "Player Increase Speed 1.7" },
-        { nameof(TapToStartUIScreen.LevelWidth), 3f, EGameValue.levelWidth, " Level width 3" },
+        // The sliders move in tenths (the width in whole steps), so what is stored is what a player reads.
+        { nameof(TapToStartUIScreen.LevelTime), 45.26f, EGameValue.LevelTime, 45.3f, "Level Time 45.3" },
+        { nameof(TapToStartUIScreen.MoveSpeed), 8.04f, EGameValue.MoveSpeed, 8f, "Move Speed 8.0" },
+        { nameof(TapToStartUIScreen.PlayerIncreaseSpeed), 1.66f, EGameValue.PlayerSpeedIncrease, 1.7f, "Player Increase Speed 1.7" },
+        { nameof(TapToStartUIScreen.LevelWidth), 3f, EGameValue.levelWidth, 3f, " Level width 3" },
+        { nameof(TapToStartUIScreen.LevelWidth), 2.9807692f, EGameValue.levelWidth, 3f, " Level width 3" },
+        { nameof(TapToStartUIScreen.LevelWidth), 1.5f, EGameValue.levelWidth, 2f, " Level width 2" },
     };
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void Moving_a_slider_stores_the_value_and_the_caption_shows_it_read_back(string control, float moved, EGameValue value, string caption)
+    public void Moving_a_slider_stores_the_value_on_its_step_and_the_caption_shows_it_read_back(string control, float moved, EGameValue value, float stored, string caption)
     {
         var slider = (Slider)typeof(TapToStartUIScreen).GetField(control)!.GetValue(Screen)!;
         var text = (Text)typeof(TapToStartUIScreen).GetField(control + "Text")!.GetValue(Screen)!;
+        slider.Value = slider.Max;
 
         slider.Value = moved;
 
-        Assert.Equal(moved, Config.GetValue(value));
+        Assert.Equal(stored, Config.GetValue(value));
         Assert.Equal(caption, text.Value);
+    }
+
+    [Fact]
+    public void Dragging_the_width_knob_anywhere_shows_a_whole_width()
+    {
+        Screen.settingsButton.Click();
+        scene.Host.RunFrames(1);
+        var (start, y) = scene.Host.PixelOf(Screen.LevelWidth, 0.5f);
+        scene.Host.Pointer.Press(start, y);
+        scene.Host.RunFrames(1);
+        var seen = new List<string?>();
+        for (var f = 0.02f; f < 1f; f += 0.0731f)
+        {
+            scene.Host.Pointer.MoveTo(scene.Host.PixelOf(Screen.LevelWidth, f).X, y);
+            scene.Host.RunFrames(1);
+            seen.Add(Screen.LevelWidthText.Value);
+        }
+        scene.Host.Pointer.Release();
+        scene.Host.RunFrames(1);
+
+        Assert.All(seen, caption => Assert.Contains(caption, new[] { " Level width 2", " Level width 3" }));
+        Assert.Contains(" Level width 3", seen);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public static class VehicleTemplate
         root.AddChild("Body").AddComponent<MeshComponent>();
         Effect<PlusParticl>(root, "Plus", Color.FromBytes(120, 255, 120), burst: 24, looping: false);
         Effect<EmojiParticl>(root, "Emoji", Color.FromBytes(255, 214, 60), burst: 16, looping: false);
-        Effect<CrownPart>(root, "Crown", Color.FromBytes(255, 200, 40), burst: 2, looping: true);
+        Crown(root);
         Label(root, character, pictures);
         // Every car carries the rival state machine; the spawning and the creators switch it on for rivals only.
         RivalContent.Wire(root);
@@ -51,6 +51,44 @@ public static class VehicleTemplate
             StartColor = color,
             EndColor = color.WithAlpha(0f),
         });
+    }
+
+    // Painted once for the run and shared by every car's crown.
+    private static readonly Lazy<Texture> CrownTexture = new(() => TextureOf(GamePictures.Crown(64, Palette.Accent)));
+
+    /// <summary>
+    /// The leader's crown: little crowns that rise slowly over the label and fade. Round gold dots
+    /// falling onto the floor read as pickups, which the game has none of.
+    /// </summary>
+    private static void Crown(SceneObject root)
+    {
+        var holder = root.AddChild("Crown");
+        holder.AddComponent<CrownPart>();
+        holder.Node.LocalPosition = new Vector3(0, 2.6f, 0);
+        holder.AddComponent(new ParticleEffect
+        {
+            Burst = 1,
+            Looping = true,
+            Duration = 0.5f,
+            Lifetime = 0.9f,
+            Speed = 1.2f,
+            SpeedVariation = 0.1f,
+            Spread = 8f,
+            Gravity = -0.5f,
+            StartSize = 0.8f,
+            EndSize = 0.55f,
+            StartColor = Color.White,
+            EndColor = Color.White.WithAlpha(0f),
+            Texture = CrownTexture.Value,
+        });
+    }
+
+    private static Texture TextureOf(Sprite sprite)
+    {
+        var pixels = new Color[sprite.Width * sprite.Height];
+        var rgba = sprite.Pixels;
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = Color.FromBytes(rgba[4 * i], rgba[4 * i + 1], rgba[4 * i + 2], rgba[4 * i + 3]);
+        return Texture.FromPixels(sprite.Name, sprite.Width, sprite.Height, pixels);
     }
 
     private static void Label(SceneObject root, CharacterComponent character, VehiclePictures pictures)
