@@ -145,6 +145,49 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal("Level Time 300.0", Screen.LevelTimeText.Value);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    public void The_start_button_leaves_the_whole_of_the_players_car_in_view(int width, int height)
+    {
+        scene.Host.Runtime.ScreenWidth = width;
+        scene.Host.Runtime.ScreenHeight = height;
+        scene.Host.RunFrames(2);
+        var layout = scene.Host.Scene.FindFirst<Canvas>()!.BuildLayout(width, height);
+        var button = Screen.tapToStartButton.Layout().Rect;
+        var buttonTop = button.Y * layout.Scale;
+
+        var car = scene.Game.characters[0].rigidbody.Node;
+        var lowest = 0f;
+        foreach (var corner in new[] { new Vector3(-0.6f, -0.5f, -0.6f), new Vector3(0.6f, -0.5f, -0.6f), new Vector3(-0.6f, 0.8f, -0.6f), new Vector3(0.6f, -0.5f, 0.6f) })
+        {
+            var point = Engine.Camera.Main!.WorldToScreenPoint(car.Position + Vector3.Transform(corner, car.Rotation), width, height);
+            lowest = MathF.Max(lowest, point.Y);
+        }
+
+        Assert.True(lowest < buttonTop, $"the car reaches down to {lowest:F0} px, the button starts at {buttonTop:F0} px");
+    }
+
+    [Fact]
+    public void On_the_start_screen_the_leaders_crown_rises_over_the_car_as_little_crowns_not_as_dots_on_the_floor()
+    {
+        scene.Host.Advance(1.5);
+
+        var leader = scene.Game.characters[0];
+        var crown = leader.CrownParticals!;
+        Assert.True(crown.IsPlaying);
+        Assert.NotNull(crown.Texture);
+        Assert.True(crown.ParticleCount > 0);
+        foreach (var particle in crown.Particles)
+        {
+            // Over the car's label, never down on the tiles.
+            Assert.True(particle.Position.Y - leader.rigidbody.Node.Position.Y > 2f, $"a crown particle is down at {particle.Position}");
+        }
+        // No round dot anywhere on the start screen: every effect that plays has a picture of its own.
+        Assert.All(scene.Host.Scene.FindAll<ParticleEffect>().Where(e => e.ParticleCount > 0), e => Assert.NotNull(e.Texture));
+    }
+
     [Fact]
     public void The_walls_toggle_stores_its_state_and_shows_or_hides_the_walls_on_the_spot()
     {
