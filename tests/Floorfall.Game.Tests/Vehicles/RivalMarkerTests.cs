@@ -42,7 +42,7 @@ public sealed class RivalMarkerTests : IDisposable
         var canvas = shown[0].Object.Node.Parent!;
         Assert.True(canvas.Position.Y - rival.rigidbody.Node.Position.Y > 2.5f);
         var across = canvas.Object.GetComponent<Canvas>()!.Size.X * canvas.Object.GetComponent<Canvas>()!.WorldUnitsPerUnit;
-        Assert.InRange(across, 0.8f, 1.5f);
+        Assert.InRange(across, 1f, 1.6f);
     }
 
     [Fact]

@@ -157,7 +157,7 @@ public static class BodyModels
         private readonly List<MeshRenderer> paint = new();
         private readonly List<MeshRenderer> stripes = new();
         private const float BadgePixels = 128f;
-        private const float BadgeSize = 1.1f;
+        private const float BadgeSize = 1.3f;
         private const float BadgeGrowth = 0.25f;
         private const float LabelTop = 2.5f;
 
