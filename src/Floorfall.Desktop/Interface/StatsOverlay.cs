@@ -44,7 +44,7 @@ internal static unsafe class StatsOverlay
             var size = widest <= room || widest <= 0 ? PreferredSize : Math.Max(SmallestSize, PreferredSize * room / widest);
             var width = widest * size / PreferredSize + 2 * Padding;
             var lineHeight = size * LineSpacing;
-            var top = overPicture ? Margin : MathF.Round(screenHeight * TopShare);
+            var top = PanelTop(screenHeight, overPicture);
             Raylib.DrawRectangleRec(new Rectangle(Margin, top, width, Lines * lineHeight + 2 * Padding - (lineHeight - size)), new RlColor(0, 0, 0, 170));
             for (var i = 0; i < Lines; i++)
             {
@@ -53,6 +53,9 @@ internal static unsafe class StatsOverlay
             }
         }
     }
+
+    /// <summary>Where the panel's top edge sits, in pixels from the top of the window.</summary>
+    internal static float PanelTop(int screenHeight, bool overPicture) => overPicture ? Margin : MathF.Round(screenHeight * TopShare);
 
     private static Span<byte> Slot(Span<byte> text, int line) => text.Slice(line * LineBytes, LineBytes - 1);
 
