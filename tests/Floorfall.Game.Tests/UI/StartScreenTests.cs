@@ -170,21 +170,18 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void On_the_start_screen_the_leaders_crown_rises_over_the_car_as_little_crowns_not_as_dots_on_the_floor()
+    public void On_the_start_screen_the_leader_wears_a_crown_over_the_car_and_nothing_lies_on_the_floor()
     {
         scene.Host.Advance(1.5);
 
         var leader = scene.Game.characters[0];
-        var crown = leader.CrownParticals!;
-        Assert.True(crown.IsPlaying);
-        Assert.NotNull(crown.Texture);
-        Assert.True(crown.ParticleCount > 0);
-        foreach (var particle in crown.Particles)
-        {
-            // Over the car's label, never down on the tiles.
-            Assert.True(particle.Position.Y - leader.rigidbody.Node.Position.Y > 2f, $"a crown particle is down at {particle.Position}");
-        }
-        // No round dot anywhere on the start screen: every effect that plays has a picture of its own.
+        Assert.True(leader.CrownParticals!.IsPlaying);
+        var crown = leader.rigidbody.Node.Find("Crown")!.Find("Crown Badge")!;
+        Assert.True(crown.Object.ActiveInHierarchy);
+        Assert.True(crown.Position.Y - leader.rigidbody.Node.Position.Y > 2f);
+        // The other cars wear none; the crown's sparkles stay up by it, and no effect throws plain dots that could pass for pickups.
+        for (var i = 1; i < scene.Game.characters.Count; i++) Assert.False(scene.Game.characters[i].rigidbody.Node.Find("Crown")!.Find("Crown Badge")!.Object.ActiveInHierarchy);
+        Assert.All(leader.CrownParticals.Particles.ToArray(), p => Assert.True(p.Position.Y - leader.rigidbody.Node.Position.Y > 2f));
         Assert.All(scene.Host.Scene.FindAll<ParticleEffect>().Where(e => e.ParticleCount > 0), e => Assert.NotNull(e.Texture));
     }
 

@@ -38,9 +38,9 @@ public sealed class RivalMarkerTests : IDisposable
         var halos = rival.mesh.Object.GetComponentsInChildren<MeshRenderer>().Where(r => r.Object.Name == "Halo" && r.Object.ActiveInHierarchy);
         Assert.Equal(badge is null ? 0 : 1, halos.Count());
         if (badge is null) return;
-        // Over the roof and over the name label, and about a car's width across.
+        // Over the roof, the name label and the crown, and about a car's width across.
         var canvas = shown[0].Object.Node.Parent!;
-        Assert.True(canvas.Position.Y - rival.rigidbody.Node.Position.Y > 2.5f);
+        Assert.True(canvas.Position.Y - rival.rigidbody.Node.Position.Y > 3.3f);
         var across = canvas.Object.GetComponent<Canvas>()!.Size.X * canvas.Object.GetComponent<Canvas>()!.WorldUnitsPerUnit;
         Assert.InRange(across, 1f, 1.6f);
     }

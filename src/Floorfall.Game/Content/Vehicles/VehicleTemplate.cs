@@ -24,8 +24,8 @@ public static class VehicleTemplate
         root.AddChild("Body").AddComponent<MeshComponent>();
         Effect<PlusParticl>(root, "Plus", Color.FromBytes(120, 255, 120), burst: 24, looping: false);
         Effect<EmojiParticl>(root, "Emoji", Color.FromBytes(255, 214, 60), burst: 16, looping: false);
-        Crown(root);
         Label(root, character, pictures);
+        Crown(root);
         // Every car carries the rival state machine; the spawning and the creators switch it on for rivals only.
         RivalContent.Wire(root);
         root.AddComponent<CameraTargetComponent>();
@@ -54,33 +54,45 @@ public static class VehicleTemplate
     }
 
     // Painted once for the run and shared by every car's crown.
-    private static readonly Lazy<Texture> CrownTexture = new(() => TextureOf(GamePictures.Crown(64, Palette.Accent)));
+    private static readonly Lazy<Sprite> CrownPicture = new(() => GamePictures.Crown(96, Palette.Accent));
+    private static readonly Lazy<Texture> SparkleTexture = new(() => TextureOf(GamePictures.Star(32, Color.FromBytes(255, 236, 150), "Crown sparkle")));
 
     /// <summary>
-    /// The leader's crown: little crowns that rise slowly over the label and fade. Round gold dots
-    /// falling onto the floor read as pickups, which the game has none of.
+    /// The leader's crown: a crown picture floating over the label, shown while the crown effect
+    /// plays, with a small star now and then rising off it. Gold dots falling onto the floor, as
+    /// the effect used to throw, read as pickups, which the game has none of.
     /// </summary>
     private static void Crown(SceneObject root)
     {
         var holder = root.AddChild("Crown");
         holder.AddComponent<CrownPart>();
-        holder.Node.LocalPosition = new Vector3(0, 2.6f, 0);
-        holder.AddComponent(new ParticleEffect
+        holder.Node.LocalPosition = new Vector3(0, 2.85f, 0);
+        var effect = holder.AddComponent(new ParticleEffect
         {
             Burst = 1,
             Looping = true,
             Duration = 0.5f,
-            Lifetime = 0.9f,
+            Lifetime = 0.5f,
             Speed = 1.2f,
             SpeedVariation = 0.1f,
             Spread = 8f,
             Gravity = -0.5f,
-            StartSize = 0.8f,
-            EndSize = 0.55f,
+            StartSize = 0.35f,
+            EndSize = 0.2f,
             StartColor = Color.White,
             EndColor = Color.White.WithAlpha(0f),
-            Texture = CrownTexture.Value,
+            Texture = SparkleTexture.Value,
         });
+        var canvas = UiFactory.WorldCanvas("Crown Badge", new Vector2(96, 96), worldUnitsPerUnit: 0.9f / 96f);
+        canvas.Node.SetParent(holder.Node, keepWorldPlacement: false);
+        canvas.Object.AddComponent<CanvasRotator>();
+        var picture = UiFactory.Picture(canvas.Object, "Picture", CrownPicture.Value);
+        picture.RaycastTarget = false;
+        picture.Layout().Stretch();
+        canvas.Object.SetActive(false);
+        var badge = holder.AddComponent<CrownBadge>();
+        badge.effect = effect;
+        badge.badge = canvas.Object;
     }
 
     private static Texture TextureOf(Sprite sprite)
