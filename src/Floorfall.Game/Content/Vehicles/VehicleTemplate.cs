@@ -69,9 +69,11 @@ public static class VehicleTemplate
         holder.Node.LocalPosition = new Vector3(0, 2.85f, 0);
         var effect = holder.AddComponent(new ParticleEffect
         {
-            Burst = 1,
+            // Two stars every 0.4 s, as many as the effect has always thrown: its particles draw on
+            // the game's random numbers, so a different count would change every seeded game.
+            Burst = 2,
             Looping = true,
-            Duration = 0.5f,
+            Duration = 0.4f,
             Lifetime = 0.5f,
             Speed = 1.2f,
             SpeedVariation = 0.1f,
