@@ -170,19 +170,25 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
-    public void On_the_start_screen_the_leader_wears_a_crown_over_the_car_and_nothing_lies_on_the_floor()
+    public void Nothing_floats_over_the_start_screens_floor_and_the_leader_wears_its_crown_once_the_level_starts()
     {
         scene.Host.Advance(1.5);
-
         var leader = scene.Game.characters[0];
+        var crown = leader.rigidbody.Node.Find("Crown")!.Find("Crown Badge")!.Object;
+
+        // The crown effect plays for the leader from the start, but no crown or dot shows yet.
         Assert.True(leader.CrownParticals!.IsPlaying);
-        var crown = leader.rigidbody.Node.Find("Crown")!.Find("Crown Badge")!;
-        Assert.True(crown.Object.ActiveInHierarchy);
-        Assert.True(crown.Position.Y - leader.rigidbody.Node.Position.Y > 2f);
-        // The other cars wear none; the crown's sparkles stay up by it, and no effect throws plain dots that could pass for pickups.
-        for (var i = 1; i < scene.Game.characters.Count; i++) Assert.False(scene.Game.characters[i].rigidbody.Node.Find("Crown")!.Find("Crown Badge")!.Object.ActiveInHierarchy);
-        Assert.All(leader.CrownParticals.Particles.ToArray(), p => Assert.True(p.Position.Y - leader.rigidbody.Node.Position.Y > 2f));
+        Assert.False(crown.ActiveInHierarchy);
         Assert.All(scene.Host.Scene.FindAll<ParticleEffect>().Where(e => e.ParticleCount > 0), e => Assert.NotNull(e.Texture));
+
+        scene.Host.TapOn(Screen.tapToStartButton);
+        scene.Host.Advance(0.5);
+
+        Assert.True(crown.ActiveInHierarchy);
+        Assert.True(crown.Node.Position.Y - leader.rigidbody.Node.Position.Y > 2f);
+        for (var i = 1; i < scene.Game.characters.Count; i++) Assert.False(scene.Game.characters[i].rigidbody.Node.Find("Crown")!.Find("Crown Badge")!.Object.ActiveInHierarchy);
+        // The crown's stars rise from it and never come down to the tiles.
+        Assert.All(leader.CrownParticals.Particles.ToArray(), p => Assert.True(p.Position.Y - leader.rigidbody.Node.Position.Y > 2f));
     }
 
     [Fact]

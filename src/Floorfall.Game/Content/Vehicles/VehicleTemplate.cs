@@ -25,7 +25,7 @@ public static class VehicleTemplate
         Effect<PlusParticl>(root, "Plus", Color.FromBytes(120, 255, 120), burst: 24, looping: false);
         Effect<EmojiParticl>(root, "Emoji", Color.FromBytes(255, 214, 60), burst: 16, looping: false);
         Label(root, character, pictures);
-        Crown(root);
+        Crown(root, character._nameText.Object);
         // Every car carries the rival state machine; the spawning and the creators switch it on for rivals only.
         RivalContent.Wire(root);
         root.AddComponent<CameraTargetComponent>();
@@ -62,11 +62,11 @@ public static class VehicleTemplate
     /// plays, with a small star now and then rising off it. Gold dots falling onto the floor, as
     /// the effect used to throw, read as pickups, which the game has none of.
     /// </summary>
-    private static void Crown(SceneObject root)
+    private static void Crown(SceneObject root, SceneObject label)
     {
         var holder = root.AddChild("Crown");
         holder.AddComponent<CrownPart>();
-        holder.Node.LocalPosition = new Vector3(0, 2.85f, 0);
+        holder.Node.LocalPosition = new Vector3(0, 2.35f, 0);
         var effect = holder.AddComponent(new ParticleEffect
         {
             // Two stars every 0.4 s, as many as the effect has always thrown: its particles draw on
@@ -85,7 +85,7 @@ public static class VehicleTemplate
             EndColor = Color.White.WithAlpha(0f),
             Texture = SparkleTexture.Value,
         });
-        var canvas = UiFactory.WorldCanvas("Crown Badge", new Vector2(96, 96), worldUnitsPerUnit: 0.9f / 96f);
+        var canvas = UiFactory.WorldCanvas("Crown Badge", new Vector2(96, 96), worldUnitsPerUnit: 0.8f / 96f);
         canvas.Node.SetParent(holder.Node, keepWorldPlacement: false);
         canvas.Object.AddComponent<CanvasRotator>();
         var picture = UiFactory.Picture(canvas.Object, "Picture", CrownPicture.Value);
@@ -95,6 +95,7 @@ public static class VehicleTemplate
         var badge = holder.AddComponent<CrownBadge>();
         badge.effect = effect;
         badge.badge = canvas.Object;
+        badge.label = label;
     }
 
     private static Texture TextureOf(Sprite sprite)
