@@ -40,7 +40,7 @@ public sealed class RivalMarkerTests : IDisposable
         if (badge is null) return;
         // Over the roof, the name label and the crown, and about a car's width across.
         var canvas = shown[0].Object.Node.Parent!;
-        Assert.True(canvas.Position.Y - rival.rigidbody.Node.Position.Y > 2.8f);
+        Assert.True(canvas.Position.Y - rival.rigidbody.Node.Position.Y > 2.65f);
         var across = canvas.Object.GetComponent<Canvas>()!.Size.X * canvas.Object.GetComponent<Canvas>()!.WorldUnitsPerUnit;
         Assert.InRange(across, 1f, 1.6f);
     }

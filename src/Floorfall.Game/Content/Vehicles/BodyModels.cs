@@ -159,7 +159,7 @@ public static class BodyModels
         private const float BadgePixels = 128f;
         private const float BadgeSize = 1.3f;
         private const float BadgeGrowth = 0.25f;
-        private const float LabelTop = 2.8f;
+        private const float LabelTop = 2.5f;
 
         private readonly Vector3 size;
         private float top = Floor;
@@ -301,7 +301,7 @@ public static class BodyModels
             var across = BadgeSize + BadgeGrowth * (size.X - 1f);
             var canvas = UiFactory.WorldCanvas("Badge", new Vector2(BadgePixels, BadgePixels), across / BadgePixels);
             canvas.Node.SetParent(marker.Node, keepWorldPlacement: false);
-            // Over the roof, the name label (up to about 2.5 over a small car) and the leader's crown (up to 2.8).
+            // Over the roof, the name label (up to about 2.4 over a small car) and the leader's crown (up to 2.65).
             canvas.Node.LocalPosition = new Vector3(0, MathF.Max(top, LabelTop) + 0.2f + across / 2f, 0);
             canvas.Object.AddComponent<CanvasRotator>();
             var image = UiFactory.Picture(canvas.Object, "Picture", picture);

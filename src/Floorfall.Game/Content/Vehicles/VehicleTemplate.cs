@@ -66,7 +66,7 @@ public static class VehicleTemplate
     {
         var holder = root.AddChild("Crown");
         holder.AddComponent<CrownPart>();
-        holder.Node.LocalPosition = new Vector3(0, 2.35f, 0);
+        holder.Node.LocalPosition = new Vector3(0, 2.25f, 0);
         var effect = holder.AddComponent(new ParticleEffect
         {
             // Two stars every 0.4 s, as many as the effect has always thrown: its particles draw on
