@@ -179,6 +179,7 @@ public sealed class StartScreenTests : IDisposable
         // The crown effect plays for the leader from the start, but no crown or dot shows yet.
         Assert.True(leader.CrownParticals!.IsPlaying);
         Assert.False(crown.ActiveInHierarchy);
+        Assert.Equal(0, leader.CrownParticals.ParticleCount);
         Assert.All(scene.Host.Scene.FindAll<ParticleEffect>().Where(e => e.ParticleCount > 0), e => Assert.NotNull(e.Texture));
 
         scene.Host.TapOn(Screen.tapToStartButton);
