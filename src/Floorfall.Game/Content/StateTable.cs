@@ -46,11 +46,14 @@ public static class StateTable
             System(leaderboard.CreateArrows()),
             System(new TimeSystem()),
             System(new KillsCountSystem()),
-            System(cameras.CreateZoom()));
+            System(new PlayerLevelBadgeSystem()),
+            System(cameras.CreateZoom()),
+            System(new CameraBoundsSystem()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish],
             // Before the win moves the stage on.
             System(new CareerSystem()),
             System(GameContent.UI.CreateResultUI()),
+            System(new FinishViewSystem()),
             GameContent.UI.CreateVictoryParticals());
         return root;
     }
