@@ -18,6 +18,7 @@ public sealed record LaunchOptions
           --tutorial         start in the tutorial (the start screen's "How to play")
           --renderer-demo    show the renderer's showcase scene instead of the game
           --mute             no sound this run (M in the game mutes and unmutes for good)
+          --log-sounds       log every sound as it starts, to line a recording up with the game
           --record FILE      write every frame's time and input to FILE, to replay the run
           --replay FILE      play a recording back (its seed and settings; the window's input is ignored)
           --headless         run without a window, as fast as it goes, at 60 frames a second of game
@@ -55,6 +56,8 @@ public sealed record LaunchOptions
     public bool InputProbe { get; init; }
 
     public bool Mute { get; init; }
+
+    public bool LogSounds { get; init; }
 
     public string? Record { get; init; }
 
@@ -102,6 +105,9 @@ public sealed record LaunchOptions
                     break;
                 case "--mute" when inline is null:
                     options = options with { Mute = true };
+                    break;
+                case "--log-sounds" when inline is null:
+                    options = options with { LogSounds = true };
                     break;
                 case "--headless" when inline is null:
                     options = options with { Headless = true };
