@@ -14,7 +14,7 @@ public sealed class SoundMixer : IAudioDevice
     /// <summary>The loudest sample the limiter lets out (−1 dBFS).</summary>
     public const float Ceiling = 0.89f;
 
-    private const float Headroom = 0.55f;
+    private const float Headroom = 0.8f;
     private const double LimiterRelease = 0.25;
     private const double LoopFade = 0.15;
     private const double PitchGlide = 0.06;

@@ -26,7 +26,8 @@ public static class StateTable
             System(CameraContent.CreateFollow()));
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             dropDemo ? null : System(new PhisicStopSystem()),
-            System(new SettingsSystem()));
+            System(new SettingsSystem()),
+            System(new SoundSettingsSystem()));
         State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
             System(VehicleContent.CreateInputControl()),
             System(vehicles.CreateJump()),
