@@ -151,10 +151,9 @@ public sealed class SoundMixer : IAudioDevice
             for (var i = 0; i < frames; i++)
             {
                 var sample = mix[i] * Headroom;
-                var peak = Math.Abs(sample) * limiterGain;
-                // Instant attack, slow release: no sample above the ceiling ever leaves.
-                if (peak > Ceiling) limiterGain = Ceiling / Math.Abs(sample);
-                else limiterGain += (1f - limiterGain) * release;
+                // Slow release, instant attack: no sample above the ceiling ever leaves.
+                limiterGain += (1f - limiterGain) * release;
+                if (Math.Abs(sample) * limiterGain > Ceiling) limiterGain = Ceiling / Math.Abs(sample);
                 stereo[2 * i] = stereo[2 * i + 1] = sample * limiterGain;
             }
         }
