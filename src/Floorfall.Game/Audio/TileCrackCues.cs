@@ -10,9 +10,9 @@ public sealed class TileCrackCues
 {
     private const float NearLoudness = 0.42f;
     private const float HalfLoudnessDistance = 6f;
-    private const float Quietest = 0.025f;
-    private const float ShortestGap = 0.09f;
-    private const float LongestGap = 0.16f;
+    private const float Quietest = 0.035f;
+    private const float ShortestGap = 0.14f;
+    private const float LongestGap = 0.26f;
     private const float BusyFalls = 6f;
     private const float BusyMemorySeconds = 0.5f;
 
