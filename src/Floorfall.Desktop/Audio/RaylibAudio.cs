@@ -33,8 +33,8 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     /// <summary>Opens the sound card; null, after one information line, when there is none (CI, Xvfb).</summary>
     public static RaylibAudio? Open(bool logPlays = false)
     {
-        // Without a sound card the sound library lists every card it tried on standard error.
-        using (StandardErrorHush.Begin()) Raylib.InitAudioDevice();
+        // Without a sound card the sound library lists every card it tried, and raylib warns.
+        using (ConsoleHush.Begin()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No audio device could be opened: the game runs silent");
