@@ -8,7 +8,7 @@ time stamp. The recording starts later than the game, so the two are lined up fi
 sound heard (the start screen's music, after exact silence), then on the big cues' onsets. Then:
   - no sample at full scale;
   - the level in play (median of 50 ms windows) within LEVEL_RANGE dBFS;
-  - no explosion within 40 ms (two frames) of a level-up, and a level-up or chime is heard where the log says;
+  - no explosion in the frame of a level-up, and a level-up or chime is heard where the log says;
   - the tile cracks at least 6 dB under the big cues on average (each measured where no other
     cue starts within 0.3 s);
   - the start screen's music is played; in a run that never leaves the start screen, it is heard.
@@ -134,8 +134,10 @@ def main():
     level_ups = [t for t, n in cues if n == "level up"]
     explosions = [t for t, n in cues if n == "explosion"]
     chimes = [t for t, n in cues if n == "merge chime"]
-    together = sum(1 for u in level_ups if any(abs(u - e) < 0.04 for e in explosions))
-    print(f"level-ups {len(level_ups)}, with an explosion within 40 ms {together}; chimes {len(chimes)}; explosions {len(explosions)}")
+    # The old fault played both in the same frame. An explosion a frame or more later is another
+    # effect the player sees (a fight the new level wins; the absorbed car's own report).
+    together = sum(1 for u in level_ups if any(abs(u - e) < 0.01 for e in explosions))
+    print(f"level-ups {len(level_ups)}, with an explosion in the same frame {together}; chimes {len(chimes)}; explosions {len(explosions)}")
     if together:
         failures.append(f"{together} level-ups came with an explosion")
     if starts and not level_ups and not chimes:

@@ -23,6 +23,8 @@ public sealed class SoundCues : Component
     private const float FullSteering = 3.5f;
     private const double StingSeconds = 1.7;
     private const int TickSeconds = 5;
+    private const double LevelUpStage = 0.3;
+    private const float UnderLevelUp = 0.4f;
     private const float Faintest = 0.05f;
 
     public SoundBank bank = null!;
@@ -45,6 +47,7 @@ public sealed class SoundCues : Component
     private TimeSystem? timer;
     private int lastSecondLeft = int.MaxValue;
     private double finishMusicAt = double.PositiveInfinity;
+    private double lastLevelUp = double.NegativeInfinity;
     private Vector3 lastPlayerPosition;
     private bool havePlayerPosition;
     private float speed;
@@ -60,6 +63,7 @@ public sealed class SoundCues : Component
         levelUp = () =>
         {
             levelUpThisFrame = true;
+            lastLevelUp = Time.RealSinceStart;
             Audio.Play(bank.LevelUp);
         };
         exploded = Exploded;
@@ -219,7 +223,10 @@ public sealed class SoundCues : Component
     {
         var player = PlayerPosition();
         var distance = player is { } p ? Vector3.Distance(at, p) : 0f;
-        if (distance <= NearExplosion) Audio.Play(bank.Explosion, ExplosionLoudness * Math.Max(0.5f, Falloff(at, player ?? at)), random.Range(0.94f, 1.04f));
+        // A fight the new level wins a moment after a level-up (or the absorbed car's own report
+        // of the contact) is held down, so the jingle keeps the stage.
+        var held = Time.RealSinceStart - lastLevelUp < LevelUpStage ? UnderLevelUp : 1f;
+        if (distance <= NearExplosion) Audio.Play(bank.Explosion, held * ExplosionLoudness * Math.Max(0.5f, Falloff(at, player ?? at)), random.Range(0.94f, 1.04f));
         else Audio.Play(bank.DistantThud, Math.Max(0.08f, ThudLoudness * Falloff(at, player ?? at)), random.Range(0.9f, 1.1f));
     }
 

@@ -91,6 +91,23 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(0, Count(notHeard));
     }
 
+    [Fact]
+    public void An_explosion_a_moment_after_a_level_up_is_held_under_the_jingle()
+    {
+        StartLevel();
+        var beside = Car(0).rigidbody.Node.Position + new Vector3(3f, 0f, 0f);
+        Signals.Get<ExplosionMadeSignal>().Dispatch(beside);
+        Host.RunFrames(30);
+
+        Signals.Get<PlayerMergeSignal>().Dispatch();
+        Host.RunFrames(2);
+        Signals.Get<ExplosionMadeSignal>().Dispatch(beside);
+
+        var explosions = device.Plays.Where(p => p.Name == "explosion").Select(p => p.Volume).ToArray();
+        Assert.Equal(2, explosions.Length);
+        Assert.True(explosions[1] <= explosions[0] / 2, $"{explosions[1]} after the level-up, {explosions[0]} alone");
+    }
+
     [Theory]
     [InlineData(0, "splash")]
     [InlineData(1, "far splash")]

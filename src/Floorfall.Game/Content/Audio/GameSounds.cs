@@ -6,7 +6,8 @@
 /// </summary>
 public static class GameSounds
 {
-    private const int Rate = 22050;
+    // The mixer's own rate: a sound made slower would be stretched up to it, with images of its top octave above.
+    private const int Rate = 44100;
 
     public static SoundBank CreateBank() => new()
     {

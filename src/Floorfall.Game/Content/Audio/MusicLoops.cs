@@ -6,7 +6,8 @@
 /// </summary>
 public static class MusicLoops
 {
-    private const int Rate = 22050;
+    // The mixer's own rate: a sound made slower would be stretched up to it, with images of its top octave above.
+    private const int Rate = 44100;
 
     // Chord tones in hertz, lowest first; the bass plays the first an octave down.
     private static readonly double[] C = [261.63, 329.63, 392.00];
