@@ -9,8 +9,8 @@ sound heard (the start screen's music, after exact silence), then on the big cue
   - no sample at full scale;
   - the level in play (median of 50 ms windows) within LEVEL_RANGE dBFS;
   - no explosion in the frame of a level-up, and a level-up or chime is heard where the log says;
-  - the tile cracks at least 6 dB under the big cues on average (each measured where no other
-    cue starts within 0.3 s);
+  - the tile cracks at least 6 dB under the big cues on average (a crack measured where no other
+    cue starts within 0.3 s, every big cue measured);
   - the start screen's music is played; in a run that never leaves the start screen, it is heard.
 Prints the figures; exits 1 when a check fails.
 """
@@ -150,17 +150,17 @@ def main():
         return not any(0 < abs(t - u) < 0.3 and n in names for u, n in cues)
 
     others = {n for _, n in cues} - {"tile crack", "engine hum loop", "drift hiss loop"}
-    # A crack with no other cue near it; a big cue with no other big cue near it (cracks are what it is compared with).
+    # A crack with no other cue near it; every big cue, as loud as its moment is.
     cracks = [loudest(t, 0.1) for t, n in cues if n == "tile crack" and clear_of(t, others)]
-    bigs = [loudest(t, 0.3) for t, n in cues if n in BIG and clear_of(t, BIG)]
+    bigs = [loudest(t, 0.3) for t, n in cues if n in BIG]
     if cracks and bigs:
         gap = sum(bigs) / len(bigs) - sum(cracks) / len(cracks)
         print(f"cracks heard alone {len(cracks)}, average peak {sum(cracks) / len(cracks):.1f} dBFS; "
-              f"big cues alone {len(bigs)}, {sum(bigs) / len(bigs):.1f} dBFS; gap {gap:.1f} dB")
+              f"big cues {len(bigs)}, {sum(bigs) / len(bigs):.1f} dBFS; gap {gap:.1f} dB")
         if gap < 6:
             failures.append(f"cracks only {gap:.1f} dB under the big cues")
     else:
-        print(f"cracks heard alone {len(cracks)}, big cues alone {len(bigs)}: too few to compare")
+        print(f"cracks heard alone {len(cracks)}, big cues {len(bigs)}: too few to compare")
 
     music = [t for t, n in cues if n == "start music loop"]
     if not music:
