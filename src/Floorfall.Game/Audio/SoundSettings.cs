@@ -51,9 +51,6 @@ public static class SoundSettings
         Preferences.SetString(MusicVolumeKey, Audio.MusicVolume.ToString("0.##", CultureInfo.InvariantCulture));
     }
 
-    /// <summary>A volume as the settings panel and the on-screen note show it: "80%".</summary>
-    public static int Percent(float volume) => (int)MathF.Round(volume * 100f);
-
     private static float Twentieths(float volume) => float.IsFinite(volume) ? MathF.Round(volume * 20f) / 20f : volume;
 
     private static float Stored(string key, float fallback) =>
