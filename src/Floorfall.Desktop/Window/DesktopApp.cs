@@ -71,7 +71,7 @@ public static class DesktopApp
         var windowOpen = OpenWindow(options);
         Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
         if (!windowOpen) return 2;
-        var audio = RaylibAudio.Open();
+        var audio = RaylibAudio.Open(options.LogSounds);
         Audio.Device = audio;
         try
         {

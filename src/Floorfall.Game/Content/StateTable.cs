@@ -33,7 +33,8 @@ public static class StateTable
             System(cameras.CreateFollow()));
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             dropDemo ? null : System(new PhisicStopSystem()),
-            System(new SettingsSystem()));
+            System(new SettingsSystem()),
+            System(new SoundSettingsSystem()));
         State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
             System(vehicles.CreateInputControl()),
             System(vehicles.CreateJump()),

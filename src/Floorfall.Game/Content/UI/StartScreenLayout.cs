@@ -46,7 +46,7 @@ public static class StartScreenLayout
 
         var card = UiFactory.Panel(panel, "Card", Color.White);
         card.Sprite = UiFactory.PanelSprite;
-        card.Layout().At(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 1180));
+        card.Layout().At(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 1760));
         var cardObject = card.Object;
         UiFactory.Label(cardObject, "Header", "Settings", 78, Palette.Ink, TextAlignment.Left, bold: true)
             .Layout().At(new Vector2(0, 0), new Vector2(600, 110), new Vector2(70, 50), Vector2.Zero);
@@ -65,8 +65,32 @@ public static class StartScreenLayout
             .Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth - 140, 110), new Vector2(-70, y + 10), new Vector2(0.5f, 0));
         screen.wallsToggle = UiFactory.Toggle(cardObject, "Walls Toggle", isOn: true, Palette.Accent, Palette.Track);
         screen.wallsToggle.Layout().At(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(RowWidth / 2 - 55, y + 10), new Vector2(0.5f, 0));
+        y += 150;
+        SoundRows(screen, cardObject, y);
 
         panel.SetActive(false);
+    }
+
+    /// <summary>The effects' and the music's volume (0 to 1, shown in per cent) and sound on or off: the preferences M, - and = change.</summary>
+    private static void SoundRows(TapToStartUIScreen screen, SceneObject card, float y)
+    {
+        (screen.EffectsVolume, screen.EffectsVolumeText) = VolumeRow(card, "Effects Volume", SoundSettings.DefaultVolume, ref y);
+        (screen.MusicVolume, screen.MusicVolumeText) = VolumeRow(card, "Music Volume", SoundSettings.DefaultMusicVolume, ref y);
+        UiFactory.Label(card, "Sound Caption", "Sound", 52, Palette.Ink, TextAlignment.Left)
+            .Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth - 140, 110), new Vector2(-70, y + 10), new Vector2(0.5f, 0));
+        screen.soundToggle = UiFactory.Toggle(card, "Sound Toggle", isOn: true, Palette.Accent, Palette.Track);
+        screen.soundToggle.Layout().At(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(RowWidth / 2 - 55, y + 10), new Vector2(0.5f, 0));
+    }
+
+    private static (Slider, Text) VolumeRow(SceneObject card, string name, float value, ref float y)
+    {
+        var caption = UiFactory.Label(card, name + " Text", name, 48, Palette.Ink, TextAlignment.Left);
+        caption.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 70), new Vector2(0, y), new Vector2(0.5f, 0));
+        // In twentieths: the slider gives 0 to 20, the settings take a twentieth of that.
+        var slider = UiFactory.Slider(card, name, 0f, 20f, value * 20f, wholeNumbers: true, fill: Palette.Accent, track: Color.FromBytes(214, 218, 228));
+        slider.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 64), new Vector2(0, y + 84), new Vector2(0.5f, 0));
+        y += 200;
+        return (slider, caption);
     }
 
     private static (Slider, Text) SliderRow(SceneObject card, string name, GameConfig config, EGameValue value, float step, ref float y)
