@@ -26,6 +26,12 @@ public static class DesktopApp
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Floorfall {RunStartLine.GameVersion}");
+            return 0;
+        }
+        if (options.WriteIcons is { } iconFolder) return WriteIcons(iconFolder);
         using var session = RunSession.Open(options, out var refused);
         if (session is null)
         {
@@ -84,6 +90,20 @@ public static class DesktopApp
         }
     }
 
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in AppIcon.WriteFiles(folder)) Console.Out.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Floorfall: cannot write the icons into {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
     private static bool OpenWindow(LaunchOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -101,6 +121,7 @@ public static class DesktopApp
             Console.Error.WriteLine("Floorfall could not open its window: the graphics driver needs OpenGL 3.3");
             return false;
         }
+        AppIcon.ShowOnWindow();
         Raylib.SetWindowMinSize(Math.Min(270, options.Width), Math.Min(480, options.Height));
         Raylib.SetTargetFPS(60);
         // Escape belongs to the game; only closing the window quits.

@@ -22,6 +22,7 @@ public sealed record LaunchOptions
           --replay FILE      play a recording back (its seed and settings; the window's input is ignored)
           --headless         run without a window, as fast as it goes, at 60 frames a second of game
           --autopilot        let the game play itself through the pointer (with --seed, repeatably)
+          --version          print the game's version and build
           --help             show this text
 
         In the window: F3 shows frame statistics, F11 or Alt+Enter toggles fullscreen,
@@ -41,6 +42,11 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Writes the icon files into this folder and quits; for the players' builds, so not in <see cref="Usage"/>.</summary>
+    public string? WriteIcons { get; init; }
 
     public bool DropDemo { get; init; }
 
@@ -84,6 +90,13 @@ public sealed record LaunchOptions
             {
                 case "--help" or "-h" when inline is null:
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version" when inline is null:
+                    options = options with { ShowVersion = true };
+                    break;
+                case "--write-icons":
+                    if (!TakeValue(name, out var iconFolder)) return Fail(out error);
+                    options = options with { WriteIcons = iconFolder };
                     break;
                 case "--fullscreen" when inline is null:
                     options = options with { Fullscreen = true };
