@@ -3,8 +3,8 @@ namespace Floorfall.Desktop;
 /// <summary>
 /// The two faces the user interface draws with. An outline font is loaded at a large size with
 /// mipmaps, so it is crisp from small world labels to big titles: the file in FLOORFALL_FONT if
-/// set, else DejaVu Sans (where fontconfig or the usual folders have it), else raylib's built-in
-/// bitmap font. Every file is checked before raylib reads it, since a damaged font would crash it;
+/// set, else DejaVu Sans (the system's where it has it, else the copy shipped with the game), else
+/// raylib's built-in bitmap font. Every file is checked before raylib reads it, since a damaged font would crash it;
 /// a refused file costs one log line and the next one is tried.
 /// </summary>
 internal sealed unsafe class FontCache
@@ -42,7 +42,7 @@ internal sealed unsafe class FontCache
         bold = null;
     }
 
-    private static UiFont? LoadFirst(List<FontCandidate> candidates, int[] codepoints, UiAtlas atlas, out bool chosen)
+    private static UiFont? LoadFirst(IEnumerable<FontCandidate> candidates, int[] codepoints, UiAtlas atlas, out bool chosen)
     {
         foreach (var candidate in candidates)
         {
