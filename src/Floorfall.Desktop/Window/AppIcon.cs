@@ -4,7 +4,7 @@ namespace Floorfall.Desktop;
 
 /// <summary>
 /// The game's icon as the window shows it and as the players' builds ship it: PNG files in the
-/// sizes desktops ask for and, for Windows, one .ico holding them up to 256 pixels.
+/// sizes desktops ask for, one .ico holding them up to 256 pixels for Windows and one .icns for macOS.
 /// </summary>
 internal static unsafe class AppIcon
 {
@@ -43,25 +43,30 @@ internal static unsafe class AppIcon
     }
 
     /// <summary>
-    /// Writes floorfall-N.png for every size and floorfall.ico into <paramref name="folder"/>;
+    /// Writes floorfall-N.png for every size, floorfall.ico and floorfall.icns into <paramref name="folder"/>;
     /// returns the paths written.
     /// </summary>
     public static IReadOnlyList<string> WriteFiles(string folder)
     {
         Directory.CreateDirectory(folder);
         var written = new List<string>();
-        var images = new List<(int Size, byte[] Png)>();
+        var windows = new List<(int Size, byte[] Png)>();
+        var apple = new List<(int Size, byte[] Png)>();
         foreach (var size in GameIcon.Sizes)
         {
             var png = Png(size);
             var path = Path.Combine(folder, $"floorfall-{size}.png");
             File.WriteAllBytes(path, png);
             written.Add(path);
-            if (size <= IconFile.LargestSize) images.Add((size, png));
+            if (size <= IconFile.LargestSize) windows.Add((size, png));
+            if (AppleIconFile.ChunkTypes.ContainsKey(size)) apple.Add((size, png));
         }
         var ico = Path.Combine(folder, "floorfall.ico");
-        File.WriteAllBytes(ico, IconFile.Build(images));
+        File.WriteAllBytes(ico, IconFile.Build(windows));
         written.Add(ico);
+        var icns = Path.Combine(folder, "floorfall.icns");
+        File.WriteAllBytes(icns, AppleIconFile.Build(apple));
+        written.Add(icns);
         return written;
     }
 
