@@ -69,7 +69,8 @@ internal sealed unsafe class FontCache
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new UiFont(font, owned: true, Path.GetFileName(path), Place(font, atlas));
+                var shipped = Path.GetDirectoryName(path) == Path.GetDirectoryName(FontCandidates.Bundled(Path.GetFileName(path)));
+                return new UiFont(font, owned: true, Path.GetFileName(path) + (shipped ? " (shipped with the game)" : ""), Place(font, atlas));
             }
             problem = "raylib could not load it";
         }
