@@ -1,3 +1,5 @@
+using RaylibImage = Raylib_cs.Image;
+
 namespace Floorfall.Desktop;
 
 /// <summary>
@@ -10,6 +12,9 @@ namespace Floorfall.Desktop;
 internal sealed unsafe class FontCache
 {
     private const int LoadSize = 72;
+
+    // Pixels of space round every glyph in the sheet, raylib's own default, so filtering never reaches a neighbour.
+    private const int GlyphPadding = 4;
 
     private UiFont? regular;
     private UiFont? bold;
@@ -32,6 +37,18 @@ internal sealed unsafe class FontCache
         }
         bold ??= regular;
         Log.Info($"User interface text uses {regular.Description}" + (bold != regular ? $" and {bold.Description}" : ""));
+    }
+
+    /// <summary>Gives the fonts' own textures their mipmaps, for small text drawn straight from them.</summary>
+    public void BuildMipmaps()
+    {
+        foreach (var font in (ReadOnlySpan<UiFont?>)[regular, bold == regular ? null : bold])
+        {
+            if (font is not { Owned: true }) continue;
+            var texture = font.Font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
     }
 
     public void Unload()
@@ -63,14 +80,10 @@ internal sealed unsafe class FontCache
         var problem = FontFile.Read(path, out var bytes);
         if (problem is null)
         {
-            var font = Raylib.LoadFontFromMemory(".ttf", bytes, LoadSize, codepoints, codepoints.Length);
-            // A font raylib still cannot use comes back invalid, or as its built-in font in its place.
-            if (Raylib.IsFontValid(font) && font.BaseSize > 0 && font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            if (Rasterize(bytes, codepoints, atlas) is { } loaded)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 var shipped = Path.GetDirectoryName(path) == Path.GetDirectoryName(FontCandidates.Bundled(Path.GetFileName(path)));
-                return new UiFont(font, owned: true, Path.GetFileName(path) + (shipped ? " (shipped with the game)" : ""), Place(font, atlas));
+                return new UiFont(loaded.Font, owned: true, Path.GetFileName(path) + (shipped ? " (shipped with the game)" : ""), loaded.Sheet);
             }
             problem = "raylib could not load it";
         }
@@ -82,7 +95,72 @@ internal sealed unsafe class FontCache
         return null;
     }
 
-    /// <summary>Copies the glyph sheet into the shared atlas; the font's own texture serves when it does not fit.</summary>
+    /// <summary>
+    /// Renders the glyphs and packs them into a sheet, as raylib's own font loading does, but
+    /// copies the sheet into the shared atlas straight from memory instead of reading it back
+    /// from the GPU. The font keeps a texture of its own for raylib's text drawing (the statistics
+    /// overlay), and the interface draws from it when the sheet does not fit into the atlas.
+    /// Null when raylib cannot make glyphs of the file.
+    /// </summary>
+    private static (Font Font, TextureRegion Sheet)? Rasterize(byte[] bytes, int[] codepoints, UiAtlas atlas)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, bytes.Length, LoadSize, wanted, codepoints.Length, FontType.Default);
+        }
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var sheet = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        var font = new Font { BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+        if (recs is null || sheet.Data is null || sheet.Width <= 0)
+        {
+            Raylib.UnloadImage(sheet);
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        try
+        {
+            // The sheet comes as grey and alpha; the atlas wants RGBA, which a plain loop makes far
+            // faster than raylib's general conversion.
+            var rgba = GreyAlphaToRgba(sheet);
+            font.Texture = Raylib.LoadTextureFromImage(sheet);
+            // Mipmaps come after the first frame (BuildMipmaps): only the statistics overlay draws from this texture.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            TextureRegion region;
+            fixed (byte* pixels = rgba)
+            {
+                region = atlas.TryAddGlyphSheet(sheet.Width, sheet.Height, pixels, out var placed)
+                    ? placed
+                    : new TextureRegion(font.Texture.Id, 0, 0, 1, 1);
+            }
+            return (font, region);
+        }
+        finally
+        {
+            Raylib.UnloadImage(sheet);
+        }
+    }
+
+    private static byte[] GreyAlphaToRgba(RaylibImage sheet)
+    {
+        if (sheet.Format != PixelFormat.UncompressedGrayAlpha) throw new InvalidOperationException($"a font sheet came as {sheet.Format}, not grey and alpha");
+        var count = sheet.Width * sheet.Height;
+        var rgba = new byte[count * 4];
+        var source = new ReadOnlySpan<byte>(sheet.Data, count * 2);
+        for (var i = 0; i < count; i++)
+        {
+            var grey = source[2 * i];
+            rgba[4 * i] = grey;
+            rgba[4 * i + 1] = grey;
+            rgba[4 * i + 2] = grey;
+            rgba[4 * i + 3] = source[2 * i + 1];
+        }
+        return rgba;
+    }
+
+    /// <summary>Copies the built-in font's glyph sheet into the shared atlas; its own texture serves when it does not fit.</summary>
     private static TextureRegion Place(Font font, UiAtlas atlas)
     {
         var own = new TextureRegion(font.Texture.Id, 0, 0, 1, 1);

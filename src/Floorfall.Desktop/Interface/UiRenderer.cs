@@ -47,10 +47,20 @@ public sealed class UiRenderer
     {
         if (loaded) return;
         atlas.Create();
+        atlas.HoldMipmaps = true;
         if (!atlas.Ready) Log.Error("The user-interface atlas texture could not be made; pictures get textures of their own");
         fonts.Load(atlas);
-        atlas.Refresh();
+        // The mipmaps wait for FinishLoading, to be built once for the fonts and the first
+        // screen's pictures together: each rebuild of the whole atlas costs a frame's time.
         loaded = true;
+    }
+
+    /// <summary>Builds what the first frame went without (the mipmaps); call once it is on screen.</summary>
+    public void FinishLoading()
+    {
+        if (!loaded) return;
+        fonts.BuildMipmaps();
+        atlas.HoldMipmaps = false;
     }
 
     /// <summary>

@@ -104,6 +104,14 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>How long the player waited for the first picture; the startup bench reads this line.</summary>
+    private static string FirstFrameLine()
+    {
+        using var process = Process.GetCurrentProcess();
+        var waited = TimeProvider.System.GetUtcNow().UtcDateTime - process.StartTime.ToUniversalTime();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame shown {waited.TotalMilliseconds:F0} ms after the start");
+    }
+
     private static bool OpenWindow(LaunchOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -206,6 +214,11 @@ public static class DesktopApp
             }
             Raylib.EndDrawing();
             meter.Stop(stats, DrawPass.Other, showStats ? 1 : 0);
+            if (frame == 0 && !closing)
+            {
+                Log.Info(FirstFrameLine());
+                ui.FinishLoading();
+            }
             fullscreen.ApplyAfterFrame();
             // The frame after a replay's last one is drawn but never ticked, so it does not count.
             if (!closing && replaying)
