@@ -19,7 +19,6 @@ internal static class StartupBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short);
         var pairs = args.IsShort ? 4 : Pairs;
         var root = RepositoryRoot();
         var bare = Path.Combine(AppContext.BaseDirectory, "Floorfall.BareWindow");

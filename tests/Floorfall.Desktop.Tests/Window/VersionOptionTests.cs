@@ -10,12 +10,15 @@ public sealed class VersionOptionTests
         Assert.Null(error);
         Assert.True(options!.ShowVersion);
         Assert.False(LaunchOptions.Parse([], out _)!.ShowVersion);
-        Assert.Contains("--version", LaunchOptions.Usage, StringComparison.Ordinal);
+        var help = new StringWriter();
+        LaunchCommandLine.WriteHelp(help);
+        Assert.Contains("--version", help.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("--write-icons", help.ToString(), StringComparison.Ordinal);
     }
 
     [Theory]
-    [InlineData(new[] { "--version=1" }, "unknown option '--version=1'")]
-    [InlineData(new[] { "--write-icons" }, "--write-icons needs a value")]
+    [InlineData(new[] { "--version=1" }, "Unrecognized command or argument '1'.")]
+    [InlineData(new[] { "--write-icons" }, "Required argument missing for option: '--write-icons'.")]
     public void Mistakes_are_named(string[] args, string expected)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
