@@ -9,8 +9,11 @@ public static class MotionSettings
 
     public static bool Reduced => Runtime.Current.Run.Get<MotionChoice>().Reduced;
 
+    /// <summary>The choice as saved; readable before any runtime exists.</summary>
+    public static bool SavedReduced => Preferences.GetString(ReducedKey) == "1";
+
     /// <summary>Takes the saved choice into the run.</summary>
-    public static void Load() => Runtime.Current.Run.Get<MotionChoice>().Reduced = Preferences.GetString(ReducedKey) == "1";
+    public static void Load() => Runtime.Current.Run.Get<MotionChoice>().Reduced = SavedReduced;
 
     /// <summary>Makes the choice for this run and saves it.</summary>
     public static void Choose(bool reduced)

@@ -20,7 +20,7 @@ public static class ReplaySettings
             new(SaveName, Preferences.GetString(Bootstrap.saveKey)),
             new(DropDemoName, dropDemo ? "1" : "0"),
             // Slow motion changes the game's clock, so the choice is part of what a replay repeats.
-            new(ReducedMotionName, MotionSettings.Reduced ? "1" : "0"),
+            new(ReducedMotionName, MotionSettings.SavedReduced ? "1" : "0"),
         };
         foreach (var entry in config.GameValusConfigs)
         {
