@@ -72,6 +72,8 @@ public static class DesktopApp
             return HeadlessLoop.Run(runtime, session, options);
         }
 
+        // The fonts need no window to be read and rasterised, so that happens while it opens.
+        var fonts = FontCache.PrepareInBackground();
         var windowOpen = OpenWindow(options);
         Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
         if (!windowOpen) return 2;
@@ -79,7 +81,7 @@ public static class DesktopApp
         Audio.Device = audio;
         try
         {
-            return RunLoop(runtime, window, keyPresses, options, session);
+            return RunLoop(runtime, window, keyPresses, options, session, fonts);
         }
         finally
         {
@@ -137,12 +139,12 @@ public static class DesktopApp
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session)
+    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session, Task<PreparedFonts> fonts)
     {
         var status = 0;
         using var renderer = new SceneRenderer();
         var ui = new UiRenderer();
-        ui.Load();
+        ui.Load(fonts);
         if (!GlDrawCounter.Install()) Log.Info("Draw calls are estimated by the renderer: this raylib build does not let them be counted at the OpenGL level");
         var meter = DrawCallMeter.ForWindow();
         var stats = new FrameStats();
