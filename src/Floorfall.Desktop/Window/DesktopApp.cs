@@ -25,6 +25,12 @@ public static class DesktopApp
             LaunchCommandLine.WriteHelp(Console.Out);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Floorfall {RunStartLine.GameVersion}");
+            return 0;
+        }
+        if (options.WriteIcons is { } iconFolder) return WriteIcons(iconFolder);
         using var session = RunSession.Open(options, out var refused);
         if (session is null)
         {
@@ -68,6 +74,8 @@ public static class DesktopApp
             return HeadlessLoop.Run(runtime, session, options);
         }
 
+        // The fonts need no window to be read and rasterised, so that happens while it opens.
+        var fonts = FontCache.PrepareInBackground();
         var windowOpen = OpenWindow(options);
         Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
         if (!windowOpen) return 2;
@@ -75,7 +83,7 @@ public static class DesktopApp
         Audio.Device = audio;
         try
         {
-            return RunLoop(runtime, window, keyPresses, options, session);
+            return RunLoop(runtime, window, keyPresses, options, session, fonts);
         }
         finally
         {
@@ -83,6 +91,28 @@ public static class DesktopApp
             audio?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in AppIcon.WriteFiles(folder)) Console.Out.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Floorfall: cannot write the icons into {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>How long the player waited for the first picture; the startup bench reads this line.</summary>
+    private static string FirstFrameLine()
+    {
+        using var process = Process.GetCurrentProcess();
+        var waited = TimeProvider.System.GetUtcNow().UtcDateTime - process.StartTime.ToUniversalTime();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame shown {waited.TotalMilliseconds:F0} ms after the start");
     }
 
     private static bool OpenWindow(LaunchOptions options)
@@ -102,6 +132,7 @@ public static class DesktopApp
             Console.Error.WriteLine("Floorfall could not open its window: the graphics driver needs OpenGL 3.3");
             return false;
         }
+        AppIcon.ShowOnWindow();
         Raylib.SetWindowMinSize(Math.Min(270, options.Width), Math.Min(480, options.Height));
         // The loop paces itself (see FramePacer), so the swap's own cost can be told from the wait.
         Raylib.SetTargetFPS(0);
@@ -110,12 +141,12 @@ public static class DesktopApp
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session)
+    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session, Task<PreparedFonts> fonts)
     {
         var status = 0;
         using var renderer = new SceneRenderer();
         var ui = new UiRenderer();
-        ui.Load();
+        ui.Load(fonts);
         if (!GlDrawCounter.Install()) Log.Info("Draw calls are estimated by the renderer: this raylib build does not let them be counted at the OpenGL level");
         var meter = DrawCallMeter.ForWindow();
         var stats = new FrameStats();
@@ -198,6 +229,11 @@ public static class DesktopApp
             stats.SwapMs = work.Elapsed.TotalMilliseconds - swapStart;
             screenshots.RemoveStrayCopy();
             meter.Stop(stats, DrawPass.Other, showStats ? 1 : 0);
+            if (frame == 0 && !closing)
+            {
+                Log.Info(FirstFrameLine());
+                ui.FinishLoading();
+            }
             pacer.Wait();
             fullscreen.ApplyAfterFrame();
             // The frame after a replay's last one is drawn but never ticked, so it does not count.
