@@ -42,6 +42,9 @@ public sealed class UiRenderer
     /// <summary>The regular interface font, for the host's own panels; valid between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     internal UiFont TextFont => fonts.Regular;
 
+    /// <summary>The bold interface font, for the host's own banners.</summary>
+    internal UiFont BoldFont => fonts.Bold;
+
     /// <summary>Loads the fonts; the window must be open.</summary>
     public void Load() => Load(null);
 

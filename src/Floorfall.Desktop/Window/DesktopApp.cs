@@ -51,7 +51,12 @@ public static class DesktopApp
         IInputSource hand = window is null ? new NoInput() : window;
         // The autopilot replaces the window's pointer before a recording sees it, so its runs replay.
         if (options.Autopilot) hand = new Autopilot(hand, session.Seed);
-        var runtime = new Runtime(session.Input(hand), scenes) { CollectsAfterLoad = true };
+        var input = session.Input(hand);
+        // The level being played is kept for "Watch" and "Save replay"; not while a whole run is
+        // recorded or replayed, whose file must stay one unbroken game.
+        var keeper = window is not null && !session.IsReplay && options.Record is null ? new LevelKeeper(input) : null;
+        var runtime = new Runtime(keeper?.Recorder ?? input, scenes) { CollectsAfterLoad = true };
+        keeper?.Follow(runtime, keeper.Recorder);
         if (session.Apply(out refused) is not { } dropDemo)
         {
             Console.Error.WriteLine($"Floorfall: {refused}");
@@ -83,7 +88,7 @@ public static class DesktopApp
         Audio.Device = audio;
         try
         {
-            return RunLoop(runtime, window, keyPresses, options, session, fonts);
+            return RunLoop(runtime, window, keyPresses, options, session, fonts, new Watching(keeper, scenes, audio));
         }
         finally
         {
@@ -141,7 +146,7 @@ public static class DesktopApp
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session, Task<PreparedFonts> fonts)
+    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session, Task<PreparedFonts> fonts, Watching watching)
     {
         var status = 0;
         using var renderer = new SceneRenderer();
@@ -157,6 +162,7 @@ public static class DesktopApp
         var showStats = false;
         // The window library's own F12 copy lands in the folder the game was started from.
         var screenshots = new ScreenshotKey(PicturesFolder.Folder, Directory.GetCurrentDirectory());
+        var note = new HostNote();
         var hostKeys = new HostKeys();
         var probe = options.InputProbe ? new InputProbe() : null;
         var fullscreen = new BorderlessFullscreen();
@@ -186,10 +192,15 @@ public static class DesktopApp
             runtime.WindowFocused = Raylib.IsWindowFocused();
             stats.AfterResize = sizes.Changed(runtime.ScreenWidth, runtime.ScreenHeight);
             // The closing frame is drawn again without a tick, only so a screenshot can be taken of it.
-            if (!closing && (replaying = session.NextFrame(runtime, Raylib.GetFrameTime(), out var seconds)))
+            if (watching.Current is { } watch)
+            {
+                if (!closing) watch.Frame(stopAsked: keyPresses.Keys.Length > 0 || Raylib.IsMouseButtonPressed(MouseButton.Left));
+            }
+            else if (!closing && (replaying = session.NextFrame(runtime, Raylib.GetFrameTime(), out var seconds)))
             {
                 runtime.Tick(seconds);
                 probe?.Observe(runtime.Pointer, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+                note.Show(watching.Answer(ref runtime), Raylib.GetTime());
             }
             last |= !replaying;
             stats.UpdateMs = work.Elapsed.TotalMilliseconds;
@@ -214,8 +225,9 @@ public static class DesktopApp
             stats.DrawingAllocatedBytes = allocatedAfter - allocatedBeforeDrawing;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
             if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight, overPicture: Tavon.Bootstrap.fsm?.State?.Type == Tavon.EGamestate.Finish);
-            screenshots.Capture(keyPresses.Keys, Raylib.GetTime());
-            if (screenshots.Note is { } note && Raylib.GetTime() < screenshots.NoteUntil) HostNote.Draw(note, ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight);
+            if (watching.Current is { } watched) WatchBanner.Draw(ui.BoldFont, ui.TextFont, watched.Caption, runtime.ScreenWidth, runtime.ScreenHeight);
+            note.Show(screenshots.Capture(keyPresses.Keys), Raylib.GetTime());
+            note.Draw(ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight, Raylib.GetTime());
             if (last && options.Screenshot is { } path && (!closing || frame > 0))
             {
                 if (ScreenCapture.Save(path) is { } problem)
@@ -236,6 +248,7 @@ public static class DesktopApp
             }
             pacer.Wait();
             fullscreen.ApplyAfterFrame();
+            watching.EndWhenDone();
             // The frame after a replay's last one is drawn but never ticked, so it does not count.
             if (!closing && replaying)
             {
