@@ -19,12 +19,14 @@ internal sealed class AutopilotGame : IDisposable
     public AutopilotGame(int seed, Action<GameConfig>? tune, ILevelDriver? driver)
     {
         Autopilot? pilot = null;
+        TimedInput? timed = null;
         Headless = new HeadlessGame(
             tune,
             FrameTime,
-            input: scripted => pilot = driver is null ? new Autopilot(scripted, seed) : new Autopilot(scripted, driver),
+            input: scripted => timed = new TimedInput(pilot = driver is null ? new Autopilot(scripted, seed) : new Autopilot(scripted, driver)),
             seed: seed);
         Pilot = pilot!;
+        PilotTime = timed!;
         // As the desktop app does: the load between levels ends with a full collection.
         Host.Runtime.CollectsAfterLoad = true;
     }
@@ -32,6 +34,9 @@ internal sealed class AutopilotGame : IDisposable
     public HeadlessGame Headless { get; }
 
     public Autopilot Pilot { get; }
+
+    /// <summary>The time the autopilot spends looking and deciding, which is not the game's.</summary>
+    public TimedInput PilotTime { get; }
 
     public Floorfall.Engine.Testing.HeadlessHost Host => Headless.Host;
 
@@ -42,14 +47,8 @@ internal sealed class AutopilotGame : IDisposable
     /// <summary>Rivals still in play: not destroyed and not switched off.</summary>
     public int AliveRivals()
     {
-        var alive = 0;
         var characters = Game.characters;
-        for (var i = 1; i < characters.Count; i++)
-        {
-            // A rival absorbed or fused away is switched off; its record may keep isDeath unset.
-            if (!characters[i].isDeath && characters[i].rigidbody.Object.ActiveSelf) alive++;
-        }
-        return alive;
+        return characters.Count == 0 ? 0 : LiveCars.Count(characters) - (LiveCars.IsLive(characters[0]) ? 1 : 0);
     }
 
     /// <summary>The highest level among the rivals still in play, 0 when none is.</summary>
@@ -59,7 +58,7 @@ internal sealed class AutopilotGame : IDisposable
         var characters = Game.characters;
         for (var i = 1; i < characters.Count; i++)
         {
-            if (!characters[i].isDeath && characters[i].rigidbody.Object.ActiveSelf) top = MathF.Max(top, characters[i].upgrageLevel);
+            if (LiveCars.IsLive(characters[i])) top = MathF.Max(top, characters[i].upgrageLevel);
         }
         return top;
     }

@@ -66,11 +66,17 @@ public class BalanceBenchTests
     [Theory]
     [InlineData(new[] { "--players", "nobody" }, "there is no player 'nobody'")]
     [InlineData(new[] { "--levels", "0" }, "at least 1")]
-    [InlineData(new[] { "--level-time", "5" }, "unknown option --level-time")]
-    public void A_command_line_the_bench_cannot_run_is_refused_before_any_level_is_played(string[] tokens, string says)
+    [InlineData(new[] { "--tune", "Speed=3" }, "no tunable value 'Speed'")]
+    [InlineData(new[] { "--level-time", "5" }, "--level-time")]
+    public void A_command_line_the_bench_cannot_run_is_refused_with_a_line_before_any_level_is_played(string[] tokens, string says)
     {
-        var refused = Assert.Throws<BenchUsageException>(() => BalanceBench.Run(TextWriter.Null, new BenchArgs(tokens)));
+        using var output = new StringWriter();
+        using var error = new StringWriter();
 
-        Assert.Contains(says, refused.Message, StringComparison.Ordinal);
+        var code = BenchRunner.Run(["balance", .. tokens], BenchCommands.All, output, error);
+
+        Assert.Equal(2, code);
+        Assert.Contains(says, error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(BalanceLevel.Prefix, output.ToString(), StringComparison.Ordinal);
     }
 }

@@ -16,11 +16,10 @@ namespace Floorfall.Bench;
 /// </summary>
 internal static class BalanceBench
 {
-    private const string Worker = "--worker";
+    public const string Worker = "--worker";
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short, "--seeds", "--first-seed", "--levels", "--tune", "--players", "--jobs", Worker, "--player", "--seed");
         var tuning = BalanceTuning.Parse(args.Values("--tune"));
         if (args.Flag(Worker))
         {

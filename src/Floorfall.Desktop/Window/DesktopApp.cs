@@ -17,15 +17,20 @@ public static class DesktopApp
         if (options is null)
         {
             Console.Error.WriteLine($"Floorfall: {error}");
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchCommandLine.SeeHelp);
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(LaunchOptions.Usage);
+            LaunchCommandLine.WriteHelp(Console.Out);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Floorfall {RunStartLine.GameVersion}");
+            return 0;
+        }
+        if (options.WriteIcons is { } iconFolder) return WriteIcons(iconFolder);
         using var session = RunSession.Open(options, out var refused);
         if (session is null)
         {
@@ -46,12 +51,19 @@ public static class DesktopApp
         IInputSource hand = window is null ? new NoInput() : window;
         // The autopilot replaces the window's pointer before a recording sees it, so its runs replay.
         if (options.Autopilot) hand = new Autopilot(hand, session.Seed);
-        var runtime = new Runtime(session.Input(hand), scenes) { CollectsAfterLoad = true };
+        var input = session.Input(hand);
+        // The level being played is kept for "Watch" and "Save replay"; not while a whole run is
+        // recorded or replayed, whose file must stay one unbroken game.
+        var keeper = window is not null && !session.IsReplay && options.Record is null ? new LevelKeeper(input) : null;
+        var runtime = new Runtime(keeper?.Recorder ?? input, scenes) { CollectsAfterLoad = true };
+        keeper?.Follow(runtime, keeper.Recorder);
         if (session.Apply(out refused) is not { } dropDemo)
         {
             Console.Error.WriteLine($"Floorfall: {refused}");
             return 2;
         }
+        // A replay brings its own tunable values; a run starts from the difficulty the player chose.
+        if (!session.IsReplay) DifficultySettings.Apply(GameContent.Config, DifficultySettings.Saved);
         MainScene.Register(scenes, dropDemo);
         TutorialScene.Register(scenes);
         // The renderer's showcase, kept beside the game for checking the drawing on its own.
@@ -67,14 +79,16 @@ public static class DesktopApp
             return HeadlessLoop.Run(runtime, session, options);
         }
 
+        // The fonts need no window to be read and rasterised, so that happens while it opens.
+        var fonts = FontCache.PrepareInBackground();
         var windowOpen = OpenWindow(options);
         Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
         if (!windowOpen) return 2;
-        var audio = RaylibAudio.Open();
+        var audio = RaylibAudio.Open(options.LogSounds);
         Audio.Device = audio;
         try
         {
-            return RunLoop(runtime, window, keyPresses, options, session);
+            return RunLoop(runtime, window, keyPresses, options, session, fonts, new Watching(keeper, scenes, audio));
         }
         finally
         {
@@ -82,6 +96,28 @@ public static class DesktopApp
             audio?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in AppIcon.WriteFiles(folder)) Console.Out.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Floorfall: cannot write the icons into {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>How long the player waited for the first picture; the startup bench reads this line.</summary>
+    private static string FirstFrameLine()
+    {
+        using var process = Process.GetCurrentProcess();
+        var waited = TimeProvider.System.GetUtcNow().UtcDateTime - process.StartTime.ToUniversalTime();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame shown {waited.TotalMilliseconds:F0} ms after the start");
     }
 
     private static bool OpenWindow(LaunchOptions options)
@@ -101,25 +137,32 @@ public static class DesktopApp
             Console.Error.WriteLine("Floorfall could not open its window: the graphics driver needs OpenGL 3.3");
             return false;
         }
+        AppIcon.ShowOnWindow();
         Raylib.SetWindowMinSize(Math.Min(270, options.Width), Math.Min(480, options.Height));
-        Raylib.SetTargetFPS(60);
+        // The loop paces itself (see FramePacer), so the swap's own cost can be told from the wait.
+        Raylib.SetTargetFPS(0);
         // Escape belongs to the game; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session)
+    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session, Task<PreparedFonts> fonts, Watching watching)
     {
         var status = 0;
         using var renderer = new SceneRenderer();
         var ui = new UiRenderer();
-        ui.Load();
+        ui.Load(fonts);
         if (!GlDrawCounter.Install()) Log.Info("Draw calls are estimated by the renderer: this raylib build does not let them be counted at the OpenGL level");
         var meter = DrawCallMeter.ForWindow();
         var stats = new FrameStats();
         var summary = new RunSummary { DrawCallSource = meter.CountsSentCommands ? "sent to OpenGL" : "as the passes report them" };
         var work = new Stopwatch();
+        var pacer = new FramePacer(60);
+        var sizes = new ResizeWatch();
         var showStats = false;
+        // The window library's own F12 copy lands in the folder the game was started from.
+        var screenshots = new ScreenshotKey(PicturesFolder.Folder, Directory.GetCurrentDirectory());
+        var note = new HostNote();
         var hostKeys = new HostKeys();
         var probe = options.InputProbe ? new InputProbe() : null;
         var fullscreen = new BorderlessFullscreen();
@@ -131,7 +174,7 @@ public static class DesktopApp
         var frame = 0;
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
-        runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : options.StartScene);
+        runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : options.StartScene, session.FirstSceneSeed);
         while (true)
         {
             var closing = Raylib.WindowShouldClose();
@@ -147,13 +190,20 @@ public static class DesktopApp
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             runtime.WindowFocused = Raylib.IsWindowFocused();
+            stats.AfterResize = sizes.Changed(runtime.ScreenWidth, runtime.ScreenHeight);
             // The closing frame is drawn again without a tick, only so a screenshot can be taken of it.
-            if (!closing && (replaying = session.NextFrame(runtime, Raylib.GetFrameTime(), out var seconds)))
+            if (watching.Current is { } watch)
+            {
+                if (!closing) watch.Frame(stopAsked: keyPresses.Keys.Length > 0 || Raylib.IsMouseButtonPressed(MouseButton.Left));
+            }
+            else if (!closing && (replaying = session.NextFrame(runtime, Raylib.GetFrameTime(), out var seconds)))
             {
                 runtime.Tick(seconds);
                 probe?.Observe(runtime.Pointer, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+                note.Show(watching.Answer(ref runtime), Raylib.GetTime());
             }
             last |= !replaying;
+            stats.UpdateMs = work.Elapsed.TotalMilliseconds;
 
             var allocatedBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
@@ -174,7 +224,10 @@ public static class DesktopApp
             stats.AllocatedBytes = allocatedAfter - allocatedBefore;
             stats.DrawingAllocatedBytes = allocatedAfter - allocatedBeforeDrawing;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
-            if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth);
+            if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight, overPicture: Tavon.Bootstrap.fsm?.State?.Type == Tavon.EGamestate.Finish);
+            if (watching.Current is { } watched) WatchBanner.Draw(ui.BoldFont, ui.TextFont, watched.Caption, runtime.ScreenWidth, runtime.ScreenHeight);
+            note.Show(screenshots.Capture(keyPresses.Keys), Raylib.GetTime());
+            note.Draw(ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight, Raylib.GetTime());
             if (last && options.Screenshot is { } path && (!closing || frame > 0))
             {
                 if (ScreenCapture.Save(path) is { } problem)
@@ -183,9 +236,19 @@ public static class DesktopApp
                     status = 1;
                 }
             }
+            var swapStart = work.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
+            stats.SwapMs = work.Elapsed.TotalMilliseconds - swapStart;
+            screenshots.RemoveStrayCopy();
             meter.Stop(stats, DrawPass.Other, showStats ? 1 : 0);
+            if (frame == 0 && !closing)
+            {
+                Log.Info(FirstFrameLine());
+                ui.FinishLoading();
+            }
+            pacer.Wait();
             fullscreen.ApplyAfterFrame();
+            watching.EndWhenDone();
             // The frame after a replay's last one is drawn but never ticked, so it does not count.
             if (!closing && replaying)
             {

@@ -14,7 +14,7 @@ namespace Floorfall.Engine;
 /// touching body's values decide. A trigger gets no collision response and reports overlap begins
 /// and ends instead. In the simulation while enabled and its object active.
 /// </summary>
-public sealed class BoxCollider : Component
+public sealed class BoxCollider : Component, INodeMoveListener
 {
     // A box scaled to nothing stays this thin rather than break the simulation.
     private const float MinExtent = 1e-4f;
@@ -31,6 +31,13 @@ public sealed class BoxCollider : Component
     private int syncedVersion;
     private bool badScaleLogged;
     private bool badPoseLogged;
+    private bool movePending;
+    private int pendingVersion = -1;
+    private Vector3 pendingPosition;
+    private Quaternion pendingRotation = Quaternion.Identity;
+    private Vector3 pendingSize;
+    private float pendingReach;
+    private bool pendingFinite;
 
     /// <summary>Full extents in the node's local frame; every component must be positive. A change applies at once.</summary>
     public Vector3 Size
@@ -77,6 +84,22 @@ public sealed class BoxCollider : Component
 
     private bool InSimulation => owner is not null || sceneryBody is not null;
 
+    internal long RegistrationOrder { get; set; }
+
+    /// <summary>Its node (or its body's) moved since the last step and its Jitter2 shape is not there yet.</summary>
+    internal bool MovePending => owner?.MovePending ?? movePending;
+
+    void INodeMoveListener.NodeMoved()
+    {
+        if (owner is not null)
+        {
+            owner.NodeMoved();
+            return;
+        }
+        if (movePending || sceneryBody is null || world is null) return;
+        movePending = world.SceneryMoved(this);
+    }
+
     protected internal override void OnEnabled() => JoinSimulation();
 
     protected internal override void OnDisabled() => LeaveSimulation();
@@ -117,7 +140,8 @@ public sealed class BoxCollider : Component
         }
         else if (sceneryBody is not null && world is not null)
         {
-            world.UnregisterScenery(this);
+            world.UnregisterScenery(this, movePending);
+            movePending = false;
             world.RemoveBody(sceneryBody);
             sceneryBody = null;
         }
@@ -127,6 +151,7 @@ public sealed class BoxCollider : Component
     /// <summary>Forgets the body and shape (the body has already let go of them).</summary>
     internal void Orphan()
     {
+        Node.RemoveMoveListener(this);
         owner = null;
         box = null;
         shape = null;
@@ -136,6 +161,7 @@ public sealed class BoxCollider : Component
     internal RigidBodyShape CreateShape(Rigidbody? body)
     {
         owner = body;
+        Node.AddMoveListener(this);
         syncedVersion = Node.Version;
         box = new ColliderBox(this, TryWorldSize(out var worldSize) ? worldSize : size);
         shape = box;
@@ -148,6 +174,12 @@ public sealed class BoxCollider : Component
             appliedRotation = rotation;
         }
         return shape;
+    }
+
+    internal void SyncMovedScenery()
+    {
+        movePending = false;
+        SyncFromNode();
     }
 
     internal void SyncFromNode()
@@ -208,12 +240,12 @@ public sealed class BoxCollider : Component
         {
             if ((Vector3)scenery.Position != position)
             {
-                scenery.Position = position;
+                world!.Place(scenery, position);
                 moved = true;
             }
             if ((Quaternion)scenery.Orientation != rotation)
             {
-                scenery.Orientation = rotation;
+                world!.Turn(scenery, rotation);
                 moved = true;
             }
         }
@@ -239,6 +271,52 @@ public sealed class BoxCollider : Component
             rotation = Quaternion.Identity;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Where the box will be once the next step syncs it, read from the nodes without touching the
+    /// Jitter2 world (which a query must leave as the step would find it). False when a pose is
+    /// not a number: the sync then keeps the box where it is, and so does a query. Worked out once
+    /// per move, however many queries look.
+    /// </summary>
+    internal bool TryPendingBox(out Vector3 position, out Quaternion rotation, out Vector3 boxSize)
+    {
+        RefreshPending();
+        position = pendingPosition;
+        rotation = pendingRotation;
+        boxSize = pendingSize;
+        return pendingFinite;
+    }
+
+    /// <summary>Whether a segment of the ray can reach the box where it is going: a cheap test on its bounding sphere.</summary>
+    internal bool PendingMayMeet(Vector3 origin, Vector3 unit, float length)
+    {
+        RefreshPending();
+        if (!pendingFinite) return true;
+        var along = Math.Clamp(Vector3.Dot(pendingPosition - origin, unit), 0f, length);
+        return Vector3.DistanceSquared(origin + unit * along, pendingPosition) <= pendingReach * pendingReach;
+    }
+
+    /// <summary>Whether the sphere can reach the box where it is going, by its bounding sphere.</summary>
+    internal bool PendingMayMeet(Vector3 center, float radius)
+    {
+        RefreshPending();
+        if (!pendingFinite) return true;
+        var reach = pendingReach + radius;
+        return Vector3.DistanceSquared(center, pendingPosition) <= reach * reach;
+    }
+
+    private void RefreshPending()
+    {
+        if (pendingVersion == Node.Version) return;
+        pendingVersion = Node.Version;
+        pendingPosition = Node.TransformPoint(center);
+        pendingRotation = Node.Rotation;
+        var boxSize = size * Vector3.Abs(Node.WorldScale);
+        if (!FiniteMath.IsFinite(boxSize)) boxSize = box is null ? size : (Vector3)box.Size;
+        pendingSize = Vector3.Max(boxSize, new Vector3(MinExtent));
+        pendingReach = pendingSize.Length() * 0.5f;
+        pendingFinite = FiniteMath.IsFinite(pendingPosition) && FiniteMath.IsFinite(pendingRotation);
     }
 
     private bool TryScenePose(out Vector3 position, out Quaternion rotation)

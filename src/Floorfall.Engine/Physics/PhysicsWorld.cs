@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
 
     public PhysicsLayers Layers { get; }
 
+    /// <summary>Whether no body and no collider is in the world.</summary>
+    public bool IsEmpty => bodies.Count == 0 && scenery.Count == 0;
+
     /// <summary>World gravity in units per second squared; default (0, -9.81, 0).</summary>
     public Vector3 Gravity
     {
@@ -56,12 +59,20 @@ public sealed partial class PhysicsWorld
     /// <summary>Stopwatch ticks spent inside the Jitter2 world's own step since the world was made: what the bench sets a frame against.</summary>
     public long WorldStepTicks { get; private set; }
 
+    /// <summary>
+    /// Stopwatch ticks spent inside Jitter2 placing bodies and scenery that game code moved (its
+    /// tree takes each out and puts it back): Jitter2's own work, done outside its step.
+    /// </summary>
+    public long WorldMoveTicks { get; private set; }
+
     internal void Step(float dt)
     {
-        if (!AutoSimulation || disposed) return;
+        if (disposed) return;
         try
         {
-            SyncFromNodes();
+            // Also while frozen, so what moved meanwhile does not pile up for the queries to look at.
+            SyncMoved();
+            if (!AutoSimulation) return;
             ResolveHandMoves();
             // Single-threaded: the step is a fraction of a millisecond, and the filters and
             // contact callbacks then need no locks.
@@ -88,6 +99,8 @@ public sealed partial class PhysicsWorld
         disposed = true;
         bodies.Clear();
         scenery.Clear();
+        movedBodies.Clear();
+        movedScenery.Clear();
         touching.Clear();
         departures.Clear();
         world.Dispose();
@@ -122,11 +135,43 @@ public sealed partial class PhysicsWorld
         world.Remove(body);
     }
 
-    internal void Register(Rigidbody body) => bodies.Add(body);
+    /// <summary>Puts a Jitter2 body at a new pose, timing Jitter2's part (<see cref="WorldMoveTicks"/>).</summary>
+    internal void Place(JBody body, Vector3 position)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        body.Position = position;
+        WorldMoveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
 
-    internal void Unregister(Rigidbody body) => bodies.Remove(body);
+    /// <inheritdoc cref="Place"/>
+    internal void Turn(JBody body, Quaternion rotation)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        body.Orientation = rotation;
+        WorldMoveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
 
-    internal void RegisterScenery(BoxCollider collider) => scenery.Add(collider);
+    internal void Register(Rigidbody body)
+    {
+        body.RegistrationOrder = NextRegistration();
+        bodies.Add(body);
+    }
 
-    internal void UnregisterScenery(BoxCollider collider) => scenery.Remove(collider);
+    internal void Unregister(Rigidbody body, bool moved)
+    {
+        bodies.Remove(body);
+        if (moved) ForgetMove(body);
+    }
+
+    internal void RegisterScenery(BoxCollider collider)
+    {
+        collider.RegistrationOrder = NextRegistration();
+        scenery.Add(collider);
+    }
+
+    internal void UnregisterScenery(BoxCollider collider, bool moved)
+    {
+        scenery.Remove(collider);
+        if (moved) ForgetMove(collider);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Numerics;
 using System.Text;
 
@@ -73,7 +74,7 @@ public sealed class Replay
         Need(bytes, at, 9, name);
         var stated = BinaryPrimitives.ReadUInt32LittleEndian(bytes[(at + 1)..]);
         var crc = BinaryPrimitives.ReadUInt32LittleEndian(bytes[(at + 5)..]);
-        if (stated != frames.Count || crc != Crc32.Update(0, bytes[..(at + 5)]) || at + 9 != bytes.Length) throw Damaged(name);
+        if (stated != frames.Count || crc != Crc32.HashToUInt32(bytes[..(at + 5)]) || at + 9 != bytes.Length) throw Damaged(name);
         return new Replay(new ReplayHeader(version, seed, settings), frames.ToArray());
     }
 

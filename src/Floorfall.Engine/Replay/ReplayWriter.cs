@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Floorfall.Engine;
@@ -15,7 +16,7 @@ public sealed class ReplayWriter : IDisposable
     private readonly string partial;
     private readonly FileStream stream;
     private readonly byte[] frame = new byte[ReplayFormat.FrameBytes];
-    private uint crc;
+    private readonly Crc32 crc = new();
     private uint frames;
     private bool done;
 
@@ -81,7 +82,7 @@ public sealed class ReplayWriter : IDisposable
         BinaryPrimitives.WriteUInt32LittleEndian(end[1..], frames);
         Put(end);
         Span<byte> sum = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32LittleEndian(sum, crc);
+        BinaryPrimitives.WriteUInt32LittleEndian(sum, crc.GetCurrentHashAsUInt32());
         stream.Write(sum);
         stream.Flush(flushToDisk: true);
         stream.Dispose();
@@ -90,7 +91,7 @@ public sealed class ReplayWriter : IDisposable
 
     private void Put(ReadOnlySpan<byte> bytes)
     {
-        crc = Crc32.Update(crc, bytes);
+        crc.Append(bytes);
         stream.Write(bytes);
     }
 

@@ -1,23 +1,23 @@
-/// <summary>The rule of who wins when the time runs out, kept in one place for the timer and the level summary.</summary>
+/// <summary>
+/// Who wins a level when its time is up: the highest level; on equal levels the earlier record
+/// keeps the win. Destroyed vehicles take part with whatever level their record still holds.
+/// </summary>
 public static class LevelWinner
 {
-    /// <summary>
-    /// The index of the car with the highest level, or −1 when there is none. Strictly greater: on
-    /// equal levels the earlier record keeps the win. Destroyed cars take part with whatever level
-    /// their record still holds.
-    /// </summary>
-    public static int IndexIn(List<Character> characters)
+    /// <summary>The winner's index in <paramref name="cars"/>, or -1 when there are none (nobody wins).</summary>
+    public static int IndexIn(List<Character> cars)
     {
-        ArgumentNullException.ThrowIfNull(characters);
-        if (characters.Count == 0) return -1;
+        ArgumentNullException.ThrowIfNull(cars);
+        if (cars.Count == 0) return -1;
         var best = 0;
-        var bestLevel = (int)characters[0].upgrageLevel;
-        for (var i = 1; i < characters.Count; i++)
+        var level = (int)cars[0].upgrageLevel;
+        for (var i = 1; i < cars.Count; i++)
         {
-            if (characters[i].upgrageLevel > bestLevel)
+            // Strictly greater, so equal levels leave the win with the earlier record.
+            if (cars[i].upgrageLevel > level)
             {
                 best = i;
-                bestLevel = (int)characters[i].upgrageLevel;
+                level = (int)cars[i].upgrageLevel;
             }
         }
         return best;

@@ -37,6 +37,7 @@ public sealed class DeathSystem : GameSystem, IIniting, IFixedUpdating
         var character = game.characterDictionary[@object];
         character.rigidbody.Object.SetActive(false);
         character.isDeath = true;
+        Signals.Get<CarFellSignal>().Dispatch(character.index);
         if (character.isPlayer)
         {
             game.isVictory = false;
