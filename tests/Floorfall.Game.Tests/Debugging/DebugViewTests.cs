@@ -163,6 +163,13 @@ public sealed class DebugViewTests : IDisposable
     {
         Signals.Get<StartSignal>().Dispatch();
         Bootstrap.ChangeGameState(EGamestate.Game, true);
+        // The rivals in view round the player: round the spawn ring they start far apart.
+        var start = scene.Game.characters[0].rigidbody.Node.Position;
+        for (var i = 1; i < scene.Game.characters.Count; i++)
+        {
+            var angle = i * 0.9f;
+            scene.Game.characters[i].rigidbody.Node.Position = start + new Vector3(MathF.Cos(angle) * 7f, 0f, MathF.Sin(angle) * 7f + 6f);
+        }
         PressF4();
         var view = Host.Scene.FindFirst<PhysicsDebugView>()!;
         long bytes = 0;

@@ -15,6 +15,8 @@ public sealed class WatchCameraTests : IDisposable
     {
         Bootstrap.ChangeGameState(EGamestate.Game, true);
         scene.Host.RunFrames(30);
+        // The car that ended it close by, as a rammer is; the neighbours round the spawn ring start far apart.
+        if (ender > 0) scene.Game.characters[ender].rigidbody.Node.Position = scene.Game.characters[0].rigidbody.Node.Position + new Vector3(6f, 0f, 4f);
         var player = scene.Game.characters[0].rigidbody.Node.Position;
         var other = ender > 0 ? scene.Game.characters[ender].rigidbody.Node.Position : player;
 

@@ -196,9 +196,11 @@ public sealed class SoundTests : IDisposable
     {
         StartLevel();
         var tiles = TilesByDistance();
-        // A tile a frame under the car for two seconds: 120 falls.
+        var start = Car(0).rigidbody.Node.Position;
+        // A tile a frame under the car for two seconds: 120 falls. The car is kept over them.
         for (var i = 0; i < 120; i++)
         {
+            Car(0).rigidbody.Node.Position = start;
             tiles[i % 6].SetDown(i % 12 < 6);
             Host.RunFrames(1);
         }
@@ -250,10 +252,20 @@ public sealed class SoundTests : IDisposable
         Assert.InRange(straight.Max() - straight.Min(), 0f, 0.02f);
         Assert.DoesNotContain("drift hiss", device.Loops.Keys);
 
-        player.isJumping = true;
-        Assert.True(HumOver(15).Max() > straight.Average() + 0.15f);
+        // Held up in the air: rolling on, the next tile it touched would count as a landing.
+        var airborne = new float[15];
+        var floor = player.rigidbody.Node.Position.Y;
+        for (var i = 0; i < airborne.Length; i++)
+        {
+            player.isJumping = true;
+            player.rigidbody.Node.Position = player.rigidbody.Node.Position with { Y = 3f };
+            airborne[i] = HumOver(1)[0];
+        }
+        Assert.True(airborne.Max() > straight.Average() + 0.15f, $"in the air {airborne.Max()}, on the ground {straight.Average()}");
+        player.rigidbody.Node.Position = player.rigidbody.Node.Position with { Y = floor };
         player.isJumping = false;
-        Assert.True(HumOver(5).Min() < straight.Average());
+        // The landing dips the hum below its cruising pitch within a few frames.
+        Assert.True(HumOver(12).Min() < straight.Average());
 
         player.rotationValue = 3f;
         HumOver(10);

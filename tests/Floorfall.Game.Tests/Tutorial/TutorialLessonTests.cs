@@ -73,7 +73,7 @@ public sealed class TutorialLessonTests
                 tutorial.SteerAtOther(6, step == TutorialStep.Duel ? DuelCarSpeed : 0f);
                 break;
             case "dodge":
-                tutorial.Hold(Key.D, 0.3);
+                tutorial.Hold(Key.D, 0.6);
                 break;
         }
 

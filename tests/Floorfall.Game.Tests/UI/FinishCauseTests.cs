@@ -49,6 +49,9 @@ public sealed class FinishCauseTests : IDisposable
                 player.Position = middle + new Vector3(0f, -6f, 0f);
                 break;
             case Ending.OverTheRim:
+                // Up at floor height past the rim first: a fall is judged by where the car left the floor.
+                player.Position = middle + new Vector3(LevelTemplate.IslandRadius + 10f, 0.8f, 0f);
+                scene!.Host.RunFrames(2);
                 player.Position = middle + new Vector3(LevelTemplate.IslandRadius + 10f, -6f, 0f);
                 break;
             case Ending.Rammed:
