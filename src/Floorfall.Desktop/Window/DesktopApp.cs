@@ -37,7 +37,6 @@ public static class DesktopApp
             Console.Error.WriteLine($"Floorfall needs a display: {reason}{NoDisplayAdvice}");
             return 2;
         }
-        if (options.Seed is not null || session.IsReplay || options.Record is not null) GameRandom.Seed(session.Seed);
 
         var scenes = new SceneRegistry();
         var keyPresses = new KeyPresses();
@@ -46,6 +45,8 @@ public static class DesktopApp
         // The autopilot replaces the window's pointer before a recording sees it, so its runs replay.
         if (options.Autopilot) hand = new Autopilot(hand, session.Seed);
         var runtime = new Runtime(session.Input(hand), scenes) { CollectsAfterLoad = true };
+        // The generator is the runtime's, so it is seeded once the runtime exists.
+        if (options.Seed is not null || session.IsReplay || options.Record is not null) GameRandom.Seed(session.Seed);
         if (session.Apply(out refused) is not { } dropDemo)
         {
             Console.Error.WriteLine($"Floorfall: {refused}");

@@ -2,71 +2,88 @@ namespace Floorfall.Engine;
 
 /// <summary>
 /// Plays sounds on the current device (<see cref="SilentAudioDevice"/> unless the host sets one)
-/// at the master volume, or not at all while muted. Process-wide, like the device it fronts.
-/// Main thread only; playing allocates nothing.
+/// at the master volume, or not at all while muted. The device, volume and mute are the current
+/// runtime's. Main thread only; playing allocates nothing.
 /// </summary>
 public static class Audio
 {
-    private static IAudioDevice device = new SilentAudioDevice();
-    private static readonly List<int> Looping = new();
-    private static float volume = 0.8f;
-    private static bool muted;
-
     /// <summary>The device sounds go to; setting null restores the silent one. Sounds must be loaded again on a new device.</summary>
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public static IAudioDevice Device
     {
-        get => device;
+        get => Mixer.Device;
         set
         {
-            StopAllLoops();
-            device = value ?? new SilentAudioDevice();
+            var mixer = Mixer;
+            StopAllLoops(mixer);
+            mixer.Device = value ?? new SilentAudioDevice();
         }
     }
 
     /// <summary>Master volume, 0 to 1; out-of-range and non-numbers are brought back into it.</summary>
     public static float Volume
     {
-        get => volume;
-        set => volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : volume;
+        get => Mixer.Volume;
+        set
+        {
+            var mixer = Mixer;
+            mixer.Volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : mixer.Volume;
+        }
     }
 
     /// <summary>While set nothing is heard; setting it stops every loop.</summary>
     public static bool Muted
     {
-        get => muted;
+        get => Mixer.Muted;
         set
         {
-            muted = value;
-            if (muted) StopAllLoops();
+            var mixer = Mixer;
+            mixer.Muted = value;
+            if (value) StopAllLoops(mixer);
         }
     }
 
-    public static int Load(SoundWave wave) => device.Load(wave);
+    private static State Mixer => Runtime.Current.Run.Get<State>();
+
+    public static int Load(SoundWave wave) => Mixer.Device.Load(wave);
 
     public static void Play(int sound, float loudness = 1f, float pitch = 1f)
     {
-        if (muted || volume <= 0f) return;
-        device.Play(sound, Math.Clamp(loudness, 0f, 1f) * volume, pitch);
+        var mixer = Mixer;
+        if (mixer.Muted || mixer.Volume <= 0f) return;
+        mixer.Device.Play(sound, Math.Clamp(loudness, 0f, 1f) * mixer.Volume, pitch);
     }
 
     /// <summary>Keeps a sound looping at this loudness and pitch (call again to change them).</summary>
     public static void Loop(int sound, float loudness, float pitch)
     {
-        if (muted) return;
-        if (!Looping.Contains(sound)) Looping.Add(sound);
-        device.PlayLooping(sound, Math.Clamp(loudness, 0f, 1f) * volume, pitch);
+        var mixer = Mixer;
+        if (mixer.Muted) return;
+        if (!mixer.Looping.Contains(sound)) mixer.Looping.Add(sound);
+        mixer.Device.PlayLooping(sound, Math.Clamp(loudness, 0f, 1f) * mixer.Volume, pitch);
     }
 
     public static void StopLoop(int sound)
     {
-        if (!Looping.Remove(sound)) return;
-        device.StopLoop(sound);
+        var mixer = Mixer;
+        if (!mixer.Looping.Remove(sound)) return;
+        mixer.Device.StopLoop(sound);
     }
 
-    private static void StopAllLoops()
+    private static void StopAllLoops(State mixer)
     {
-        foreach (var sound in Looping) device.StopLoop(sound);
-        Looping.Clear();
+        foreach (var sound in mixer.Looping) mixer.Device.StopLoop(sound);
+        mixer.Looping.Clear();
+    }
+
+    private sealed class State
+    {
+        public IAudioDevice Device { get; set; } = new SilentAudioDevice();
+
+        public List<int> Looping { get; } = new();
+
+        public float Volume { get; set; } = 0.8f;
+
+        public bool Muted { get; set; }
     }
 }

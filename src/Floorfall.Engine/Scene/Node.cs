@@ -36,7 +36,11 @@ public sealed class Node
     /// Grows with every change of any node; lets physics skip its per-node scan when nothing moved
     /// since its last look (a query runs many times per step).
     /// </summary>
-    internal static long ChangeStamp { get; private set; }
+    // Process-wide and only ever counted up, from any thread: a reader that finds it unchanged knows
+    // no node anywhere moved; one that finds it changed looks (a change elsewhere costs one look).
+    private static long changeStamp;
+
+    internal static long ChangeStamp => Interlocked.Read(ref changeStamp);
 
     public Vector3 LocalPosition
     {
@@ -195,7 +199,7 @@ public sealed class Node
     {
         worldDirty = true;
         Version++;
-        ChangeStamp++;
+        Interlocked.Increment(ref changeStamp);
         for (var i = 0; i < children.Count; i++)
         {
             children[i].Changed();

@@ -18,7 +18,7 @@ public sealed class SceneObject
     public SceneObject(string name = "Object")
     {
         Name = name;
-        InstanceId = nextInstanceId++;
+        InstanceId = Interlocked.Increment(ref nextInstanceId) - 1;
         Node = new Node(this);
     }
 
@@ -54,7 +54,7 @@ public sealed class SceneObject
     /// How many objects the process has made so far (templates' copies, effects, bodies). What a
     /// frame allocates is judged against the frames that made none.
     /// </summary>
-    public static int MadeSoFar => nextInstanceId - 1;
+    public static int MadeSoFar => Volatile.Read(ref nextInstanceId) - 1;
 
     /// <summary>Active itself and every ancestor active.</summary>
     public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Node.Parent is null || Node.Parent.Object.ActiveInHierarchy);
@@ -79,7 +79,7 @@ public sealed class SceneObject
     /// <summary>Attaches a component made elsewhere. On a live active object its creation hooks run at once.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
-        component.Bind(this, nextComponentSequence++);
+        component.Bind(this, Interlocked.Increment(ref nextComponentSequence) - 1);
         components.Add(component);
         Scene?.ComponentAdded(component);
         return component;

@@ -12,7 +12,11 @@ public static class SoundSettings
     public const float DefaultVolume = 0.8f;
 
     /// <summary>Mutes this run without touching the saved preference (the desktop's --mute).</summary>
-    public static bool MutedForRun { get; set; }
+    public static bool MutedForRun
+    {
+        get => Runtime.Current.Run.Get<RunMute>().Muted;
+        set => Runtime.Current.Run.Get<RunMute>().Muted = value;
+    }
 
     /// <summary>Puts the saved volume and mute on the audio facade; unreadable values fall back to the defaults.</summary>
     public static void Load()
@@ -38,5 +42,11 @@ public static class SoundSettings
     {
         Audio.Volume = MathF.Round((Audio.Volume + step) * 20f) / 20f;
         Preferences.SetString(VolumeKey, Audio.Volume.ToString("0.##", CultureInfo.InvariantCulture));
+    }
+
+    // The current runtime's: --mute silences one run.
+    private sealed class RunMute
+    {
+        public bool Muted { get; set; }
     }
 }

@@ -2,6 +2,7 @@ using Floorfall.Engine;
 
 namespace Floorfall.Desktop.Tests.Input;
 
+[Collection(OneAtATime.Name)]
 public sealed class ClickPairingTests
 {
     /// <summary>

@@ -5,6 +5,7 @@ using Color = Floorfall.Engine.Color;
 
 namespace Floorfall.Desktop.Tests.Rendering;
 
+[Collection(OneAtATime.Name)]
 public sealed class DebugWireframeTests
 {
     // Looking from 10 units behind the origin (world -z) toward +z, as the game's camera looks at the arena.

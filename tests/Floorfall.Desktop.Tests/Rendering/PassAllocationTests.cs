@@ -4,6 +4,7 @@ using Camera3D = Raylib_cs.Camera3D;
 
 namespace Floorfall.Desktop.Tests.Rendering;
 
+[Collection(OneAtATime.Name)]
 public sealed class PassAllocationTests : IDisposable
 {
     private readonly HeadlessHost host = new();

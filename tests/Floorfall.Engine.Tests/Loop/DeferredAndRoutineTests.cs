@@ -5,6 +5,7 @@ using Floorfall.Engine.Tests.Scene;
 
 namespace Floorfall.Engine.Tests.Loop;
 
+[Collection(OneAtATime.Name)]
 public sealed class DeferredAndRoutineTests : IDisposable
 {
     private readonly HeadlessHost host = new();

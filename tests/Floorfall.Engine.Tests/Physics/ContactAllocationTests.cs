@@ -2,6 +2,7 @@ using static Floorfall.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Floorfall.Engine.Tests.Physics;
 
+[Collection(OneAtATime.Name)]
 public sealed class ContactAllocationTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Tavon;
 namespace Floorfall.Game.Tests.Arena;
 
 /// <summary>The level timer on the real scene 0, with one physics step per frame.</summary>
+[Collection(OneAtATime.Name)]
 public sealed class TimeSystemTests : IDisposable
 {
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;

@@ -2,6 +2,7 @@ using Floorfall.Game.Tests.Vehicles;
 
 namespace Floorfall.Game.Tests.Rivals;
 
+[Collection(OneAtATime.Name)]
 public sealed class ArrowTests
 {
     [Fact]

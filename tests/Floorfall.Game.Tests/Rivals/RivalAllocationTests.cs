@@ -1,5 +1,6 @@
 namespace Floorfall.Game.Tests.Rivals;
 
+[Collection(OneAtATime.Name)]
 public sealed class RivalAllocationTests
 {
     /// <summary>

@@ -2,6 +2,7 @@ using Tavon;
 
 namespace Floorfall.Game.Tests.Vehicles;
 
+[Collection(OneAtATime.Name)]
 public sealed class SteeringTests : IDisposable
 {
     private readonly VehicleFixture fixture = new VehicleFixture(0).Spawn();
