@@ -21,12 +21,12 @@ public sealed class TimeSystem : GameSystemWithScreen<GameScreenUI>, IIniting, I
         maxTime -= Time.FixedDeltaTime;
         ShowTime();
         if (maxTime > 0) return;
-        game.isVictory = IsPlayerTheWinner();
+        var winner = LevelWinner.IndexIn(game.characters);
+        // Without any vehicle in play there is nobody to win, and the level counts as lost.
+        game.isVictory = winner >= 0 && game.characters[winner].isPlayer;
+        game.ending = LevelEnd.TimeUp(winner >= 0 ? game.characters[winner] : null);
         Bootstrap.ChangeGameState(EGamestate.Finish, true);
     }
-
-    // Without any vehicle in play there is nobody to win, and the level counts as lost.
-    private bool IsPlayerTheWinner() => LevelWinner.IndexIn(game.characters) is var best and >= 0 && game.characters[best].isPlayer;
 
     // The label is written every step but changes ten times a second; its texts are made when the
     // level loads and kept, so the step allocates nothing.

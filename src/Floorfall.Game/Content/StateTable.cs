@@ -48,6 +48,8 @@ public static class StateTable
             System(new KillsCountSystem()),
             System(cameras.CreateZoom()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish],
+            // Before the win moves the stage on.
+            System(new CareerSystem()),
             System(GameContent.UI.CreateResultUI()),
             GameContent.UI.CreateVictoryParticals());
         return root;

@@ -99,6 +99,7 @@ public sealed class Bootstrap : Component
         Find<PoolInstaller>(required: false)?.Init();
         systems = ResolveSystems();
         playerData = Find<PlayerDataInstaller>(required: true)!.InstallData(saveKey);
+        MotionSettings.Load();
         Find<GameStateInstaller>(required: true)!.InstallGameStates(out var machine, out var order);
         statesOrder = order;
         var injector = Find<InjectionsInstaller>(required: true)!;

@@ -1,3 +1,4 @@
+using Floorfall.Engine.Testing;
 using static Floorfall.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Floorfall.Engine.Tests.Physics;
@@ -33,17 +34,20 @@ public sealed class ContactAllocationTests
         });
         var counts = car.GetComponent<Shuttle>()!;
 
-        // Two rounds to warm up, then two more, measured.
-        host.RunFrames(250);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var (beginsBefore, endsBefore, triggersBefore) = (counts.Begins, counts.Ends, counts.TriggerEnds);
-        host.RunFrames(250);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Two rounds to warm up, then two more, measured (again, should they allocate).
+        var measured = new List<(int Begins, int Ends, int TriggerEnds)>(capacity: 4);
+        var allocated = Allocations.OfSecondRun(() =>
+        {
+            var (begins, ends, triggerEnds) = (counts.Begins, counts.Ends, counts.TriggerEnds);
+            host.RunFrames(250);
+            measured.Add((counts.Begins - begins, counts.Ends - ends, counts.TriggerEnds - triggerEnds));
+        });
 
         // Each round touches and leaves every tile and passes the gate.
-        Assert.InRange(counts.Begins - beginsBefore, 10, 12);
-        Assert.Equal(counts.Begins - beginsBefore, counts.Ends - endsBefore);
-        Assert.Equal(2, counts.TriggerEnds - triggersBefore);
+        var last = measured[^1];
+        Assert.InRange(last.Begins, 10, 12);
+        Assert.Equal(last.Begins, last.Ends);
+        Assert.Equal(2, last.TriggerEnds);
         Assert.Equal(0, allocated);
     }
 

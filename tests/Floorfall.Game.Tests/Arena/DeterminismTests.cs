@@ -1,3 +1,4 @@
+using Floorfall.Engine.Testing;
 using System.Globalization;
 using Tavon;
 

@@ -1,4 +1,4 @@
-using Tavon;
+namespace Floorfall.Engine;
 
 /// <summary>
 /// FNV-1a over the exact bits of poses (world position, then rotation) and of single figures, in
