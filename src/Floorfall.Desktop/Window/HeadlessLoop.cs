@@ -15,7 +15,7 @@ public static class HeadlessLoop
         ArgumentNullException.ThrowIfNull(options);
         runtime.ScreenWidth = options.Width;
         runtime.ScreenHeight = options.Height;
-        runtime.LoadSceneNow(options.StartScene);
+        runtime.LoadSceneNow(options.StartScene, session.FirstSceneSeed);
         var frame = 0;
         while (options.Frames is not { } frames || frame < frames)
         {

@@ -30,9 +30,11 @@ public sealed class HeadlessHost : IDisposable
         IInputSource scripted = new ScriptedInput(Pointer, Keyboard, Pad);
         Runtime = new Runtime(input?.Invoke(scripted) ?? scripted, scenes);
         GameRandom.Seed(seed);
+        firstSeed = seed;
     }
 
     private readonly string? ownPreferences;
+    private int? firstSeed;
 
     public Runtime Runtime { get; }
 
@@ -50,7 +52,12 @@ public sealed class HeadlessHost : IDisposable
 
     public double FrameTime { get; set; }
 
-    public void LoadScene(int buildIndex) => Runtime.LoadSceneNow(buildIndex);
+    /// <summary>Loads a scene; the first one starts from the host's seed, as a seeded desktop run does.</summary>
+    public void LoadScene(int buildIndex, int? seed = null)
+    {
+        Runtime.LoadSceneNow(buildIndex, seed ?? firstSeed);
+        firstSeed = null;
+    }
 
     /// <summary>Adds a new root object to the live scene, built by <paramref name="build"/> before it comes to life.</summary>
     public SceneObject Spawn(string name, Action<SceneObject>? build = null)
