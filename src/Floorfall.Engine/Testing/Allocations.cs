@@ -17,13 +17,24 @@ public static class Allocations
     {
         ArgumentNullException.ThrowIfNull(scenario);
         scenario();
-        var least = long.MaxValue;
-        for (var run = 0; run < MeasuredRuns && least > 0; run++)
+        return Least(() =>
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             scenario();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+    }
+
+    /// <summary>
+    /// The least of up to three counts that <paramref name="measure"/> makes, stopping at a count of
+    /// none; for a scenario that measures only a part of itself (set-up left out), warmed up by the
+    /// caller. The reason is <see cref="OfSecondRun"/>'s.
+    /// </summary>
+    public static long Least(Func<long> measure)
+    {
+        ArgumentNullException.ThrowIfNull(measure);
+        var least = long.MaxValue;
+        for (var run = 0; run < MeasuredRuns && least > 0; run++) least = Math.Min(least, measure());
         return least;
     }
 }

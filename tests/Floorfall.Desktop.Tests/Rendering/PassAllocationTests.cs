@@ -54,10 +54,7 @@ public sealed class PassAllocationTests : IDisposable
         }
 
         // The first frame lays out the lists; the second is what every frame costs.
-        Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSecondRun(Frame);
 
         Assert.Equal(0, allocated);
         Assert.Equal(1, plan.Calls);

@@ -106,7 +106,7 @@ public sealed class DeferredAndRoutineTests : IDisposable
         }
 
         StartAndRun();
-        Assert.Equal(0, StartAndRun());
+        Assert.Equal(0, Allocations.Least(StartAndRun));
     }
 
     private static IEnumerator Script(List<string> log)

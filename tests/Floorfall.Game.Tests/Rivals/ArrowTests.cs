@@ -1,3 +1,4 @@
+using Floorfall.Engine.Testing;
 using Floorfall.Game.Tests.Vehicles;
 
 namespace Floorfall.Game.Tests.Rivals;
@@ -41,9 +42,10 @@ public sealed class ArrowTests
         for (var i = 0; i < 300; i++) arrows.OnFixedUpdate();
         arena.Game.timeBetweenMerge = 0f;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++) arrows.OnFixedUpdate();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSecondRun(() =>
+        {
+            for (var i = 0; i < 300; i++) arrows.OnFixedUpdate();
+        });
 
         Assert.Equal(0, allocated);
     }
