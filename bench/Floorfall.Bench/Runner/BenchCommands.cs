@@ -19,6 +19,7 @@ internal static class BenchCommands
         {
             Options = [BenchOption.WholeNumber("--frames", "how many frames to measure (default 3600; 1200 with --short)"), Seed, LevelTime(60)],
         },
+        new("scale", "scene 0 on a fixed field of 8, 30, 60 and 120 live cars: frame against world step, p95, per car", [BenchArgs.Short], ScaleBench.Run),
         new("soak", "the autopilot plays 200 levels in a row: outcomes, heap, leaks, errors, the balance and a chart", [BenchArgs.Short], SoakBench.Run)
         {
             Options = [BenchOption.WholeNumber("--levels", "how many levels to play (default 200; 5 with --short)"), Seed, LevelTime(10)],

@@ -72,7 +72,7 @@ public static class DesktopApp
         var windowOpen = OpenWindow(options);
         Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
         if (!windowOpen) return 2;
-        var audio = RaylibAudio.Open();
+        var audio = RaylibAudio.Open(options.LogSounds);
         Audio.Device = audio;
         try
         {
@@ -183,7 +183,7 @@ public static class DesktopApp
             stats.AllocatedBytes = allocatedAfter - allocatedBefore;
             stats.DrawingAllocatedBytes = allocatedAfter - allocatedBeforeDrawing;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
-            if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth);
+            if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight, overPicture: Tavon.Bootstrap.fsm?.State?.Type == Tavon.EGamestate.Finish);
             screenshots.Capture(keyPresses.Keys, Raylib.GetTime());
             if (screenshots.Note is { } note && Raylib.GetTime() < screenshots.NoteUntil) HostNote.Draw(note, ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight);
             if (last && options.Screenshot is { } path && (!closing || frame > 0))

@@ -33,6 +33,7 @@ internal static class LaunchCommandLine
         Flag("--tutorial", "start in the tutorial (the start screen's \"How to play\")", o => o with { Tutorial = true }),
         Flag("--renderer-demo", "show the renderer's showcase scene instead of the game", o => o with { RendererDemo = true }),
         Flag("--mute", "no sound this run (M in the game mutes and unmutes for good)", o => o with { Mute = true }),
+        Flag("--log-sounds", "log every sound as it starts, to line a recording up with the game", o => o with { LogSounds = true }),
         File("--record", "write every frame's time and input to FILE, to replay the run", null, (o, v) => o with { Record = v }),
         File("--replay", "play a recording back (its seed and settings; the window's input is ignored)", null, (o, v) => o with { Replay = v }),
         Flag("--headless", "run without a window, as fast as it goes, at 60 frames a second of game", o => o with { Headless = true }),

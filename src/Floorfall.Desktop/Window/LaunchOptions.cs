@@ -34,6 +34,8 @@ public sealed record LaunchOptions
 
     public bool Mute { get; init; }
 
+    public bool LogSounds { get; init; }
+
     public string? Record { get; init; }
 
     public string? Replay { get; init; }

@@ -1,9 +1,9 @@
 namespace Floorfall.Engine;
 
 /// <summary>
-/// Plays sounds on the current device (<see cref="SilentAudioDevice"/> unless the host sets one)
-/// at the master volume, or not at all while muted. The device, volume and mute are the current
-/// runtime's. Main thread only; playing allocates nothing.
+/// Plays sounds on the current device (<see cref="SilentAudioDevice"/> unless the host sets one):
+/// effects at the effects' volume, music at its own, and nothing while muted. The device, the
+/// volumes, the mute and the music are the current runtime's. Main thread only; playing allocates nothing.
 /// </summary>
 public static class Audio
 {
@@ -16,11 +16,12 @@ public static class Audio
         {
             var mixer = Mixer;
             StopAllLoops(mixer);
+            mixer.Music = -1;
             mixer.Device = value ?? new SilentAudioDevice();
         }
     }
 
-    /// <summary>Master volume, 0 to 1; out-of-range and non-numbers are brought back into it.</summary>
+    /// <summary>The effects' volume, 0 to 1; out-of-range and non-numbers are brought back into it.</summary>
     public static float Volume
     {
         get => Mixer.Volume;
@@ -31,7 +32,22 @@ public static class Audio
         }
     }
 
-    /// <summary>While set nothing is heard; setting it stops every loop.</summary>
+    /// <summary>The music's volume, 0 to 1, kept apart from the effects'; a playing loop follows it at once.</summary>
+    public static float MusicVolume
+    {
+        get => Mixer.MusicVolume;
+        set
+        {
+            var mixer = Mixer;
+            mixer.MusicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : mixer.MusicVolume;
+            if (mixer.Music >= 0 && !mixer.Muted) mixer.Device.PlayLooping(mixer.Music, mixer.MusicVolume, 1f);
+        }
+    }
+
+    /// <summary>The music loop playing now, or -1.</summary>
+    public static int Music => Mixer.Music;
+
+    /// <summary>While set nothing is heard; setting it stops every loop, and clearing it brings the music back.</summary>
     public static bool Muted
     {
         get => Mixer.Muted;
@@ -40,6 +56,7 @@ public static class Audio
             var mixer = Mixer;
             mixer.Muted = value;
             if (value) StopAllLoops(mixer);
+            else if (mixer.Music >= 0) mixer.Device.PlayLooping(mixer.Music, mixer.MusicVolume, 1f);
         }
     }
 
@@ -70,10 +87,29 @@ public static class Audio
         mixer.Device.StopLoop(sound);
     }
 
+    /// <summary>Loops <paramref name="sound"/> as the music at the music volume, in place of any other; the same music again changes nothing.</summary>
+    public static void PlayMusic(int sound)
+    {
+        var mixer = Mixer;
+        if (sound == mixer.Music) return;
+        StopMusic();
+        mixer.Music = sound;
+        if (!mixer.Muted) mixer.Device.PlayLooping(sound, mixer.MusicVolume, 1f);
+    }
+
+    public static void StopMusic()
+    {
+        var mixer = Mixer;
+        if (mixer.Music < 0) return;
+        mixer.Device.StopLoop(mixer.Music);
+        mixer.Music = -1;
+    }
+
     private static void StopAllLoops(State mixer)
     {
         foreach (var sound in mixer.Looping) mixer.Device.StopLoop(sound);
         mixer.Looping.Clear();
+        if (mixer.Music >= 0) mixer.Device.StopLoop(mixer.Music);
     }
 
     private sealed class State
@@ -84,6 +120,10 @@ public static class Audio
 
         public float Volume { get; set; } = 0.8f;
 
+        public float MusicVolume { get; set; } = 0.6f;
+
         public bool Muted { get; set; }
+
+        public int Music { get; set; } = -1;
     }
 }

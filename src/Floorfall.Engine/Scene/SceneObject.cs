@@ -12,6 +12,10 @@ public sealed class SceneObject
     private static long nextComponentSequence = 1;
     private static long activeSelfChanges;
 
+    // Counted per thread: a test or a bench asks how many its own frame made, whatever runs beside it.
+    [ThreadStatic]
+    private static int madeOnThisThread;
+
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
@@ -19,6 +23,7 @@ public sealed class SceneObject
     {
         Name = name;
         InstanceId = Interlocked.Increment(ref nextInstanceId) - 1;
+        madeOnThisThread++;
         Node = new Node(this);
     }
 
@@ -27,7 +32,21 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    private int layer;
+
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            LayerChanges++;
+        }
+    }
+
+    /// <summary>Grows whenever any object changes layer, so physics knows a mask of layers it keeps may be out of date.</summary>
+    internal static long LayerChanges { get; private set; }
 
     /// <summary>Unique for the run; grows with creation, so it also tells which object is older.</summary>
     public int InstanceId { get; }
@@ -51,10 +70,10 @@ public sealed class SceneObject
     public static long ActiveSelfChanges => Interlocked.Read(ref activeSelfChanges);
 
     /// <summary>
-    /// How many objects the process has made so far (templates' copies, effects, bodies). What a
+    /// How many objects this thread has made so far (templates' copies, effects, bodies). What a
     /// frame allocates is judged against the frames that made none.
     /// </summary>
-    public static int MadeSoFar => Volatile.Read(ref nextInstanceId) - 1;
+    public static int MadeSoFar => madeOnThisThread;
 
     /// <summary>Active itself and every ancestor active.</summary>
     public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Node.Parent is null || Node.Parent.Object.ActiveInHierarchy);
