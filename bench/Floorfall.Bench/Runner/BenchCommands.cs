@@ -38,7 +38,7 @@ internal static class BenchCommands
             Options = [BenchOption.Flag("--verbose", "show BenchmarkDotNet's own log")],
             PassesOthers = true,
         },
-        new("startup", "the desktop app's launch to its first drawn frame (needs a display and a Release build)", [BenchArgs.Short], StartupBench.Run),
+        new("startup", "launch to first frame, the game against a bare Raylib-cs window in pairs (needs a display and a Release build)", [BenchArgs.Short], StartupBench.Run),
     ];
 
     private static BenchOption LevelTime(int seconds) => BenchOption.Number("--level-time", $"seconds a level lasts (default {seconds})");

@@ -38,7 +38,9 @@ internal static class LaunchCommandLine
         File("--replay", "play a recording back (its seed and settings; the window's input is ignored)", null, (o, v) => o with { Replay = v }),
         Flag("--headless", "run without a window, as fast as it goes, at 60 frames a second of game", o => o with { Headless = true }),
         Flag("--autopilot", "let the game play itself through the pointer (with --seed, repeatably)", o => o with { Autopilot = true }),
+        Flag("--version", "print the game's version and the commit it was built from", o => o with { ShowVersion = true }),
         Flag("--input-probe", null, o => o with { InputProbe = true }),
+        File("--write-icons", null, null, (o, v) => o with { WriteIcons = v }),
     ];
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns null with the first one in <paramref name="error"/>.</summary>
@@ -102,12 +104,13 @@ internal static class LaunchCommandLine
         return new Binding(option, (parsed, o) => parsed.GetValue(option) is { } value ? set(o, value) : o);
     }
 
-    /// <summary>A file name; <paramref name="check"/> says what is wrong with one, or null.</summary>
-    private static Binding File(string name, string description, Func<string, string?>? check, Func<LaunchOptions, string, LaunchOptions> set)
+    /// <summary>A file name; <paramref name="check"/> says what is wrong with one, or null. No description hides it from the help.</summary>
+    private static Binding File(string name, string? description, Func<string, string?>? check, Func<LaunchOptions, string, LaunchOptions> set)
     {
         var option = new Option<string?>(name)
         {
             Description = description,
+            Hidden = description is null,
             HelpName = "FILE",
             CustomParser = result =>
             {

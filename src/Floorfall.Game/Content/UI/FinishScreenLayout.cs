@@ -60,5 +60,6 @@ public static class FinishScreenLayout
         screen.RestartButton.Layout().At(new Vector2(0.5f, 0.885f), new Vector2(780, 210), pivot: Centre);
         screen.ButtonText = screen.RestartButton.Object.Node.Find("Caption")!.Object.GetComponent<Text>()!;
         screen.ButtonText.Shadow = Palette.Ink.WithAlpha(0.8f);
+        ReplayButtonsLayout.Add(content);
     }
 }
