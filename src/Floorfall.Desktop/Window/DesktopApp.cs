@@ -43,7 +43,6 @@ public static class DesktopApp
             Console.Error.WriteLine($"Floorfall needs a display: {reason}{NoDisplayAdvice}");
             return 2;
         }
-        if (options.Seed is not null || session.IsReplay || options.Record is not null) GameRandom.Seed(session.Seed);
 
         var scenes = new SceneRegistry();
         var keyPresses = new KeyPresses();
@@ -57,6 +56,8 @@ public static class DesktopApp
         var keeper = window is not null && !session.IsReplay && options.Record is null ? new LevelKeeper(input) : null;
         var runtime = new Runtime(keeper?.Recorder ?? input, scenes) { CollectsAfterLoad = true };
         keeper?.Follow(runtime, keeper.Recorder);
+        // The generator is the runtime's, so it is seeded once the runtime exists.
+        if (options.Seed is not null || session.IsReplay || options.Record is not null) GameRandom.Seed(session.Seed);
         if (session.Apply(out refused) is not { } dropDemo)
         {
             Console.Error.WriteLine($"Floorfall: {refused}");

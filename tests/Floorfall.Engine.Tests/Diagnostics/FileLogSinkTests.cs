@@ -3,6 +3,7 @@ using Floorfall.Engine.Tests.Support;
 
 namespace Floorfall.Engine.Tests.Diagnostics;
 
+[Collection(OneAtATime.Name)]
 public sealed class FileLogSinkTests : IDisposable
 {
     private static readonly DateTimeOffset Morning = new(2026, 3, 14, 8, 26, 53, 589, TimeSpan.Zero);

@@ -4,6 +4,7 @@ using Floorfall.Engine.Tests.Support;
 
 namespace Floorfall.Engine.Tests.Storage;
 
+[Collection(OneAtATime.Name)]
 public sealed class PreferencesStoreTests : IDisposable
 {
     private const string SavedRecord = """{"Level":3,"IsVibro":true,"playerIncreaseSpeed":1.3}""";

@@ -35,7 +35,7 @@ public sealed class ReplayTests : IDisposable
         ReplayWriter? writer = null;
         using var host = Host(scripted =>
         {
-            writer = new ReplayWriter(path, new ReplayHeader(GameBuild.Version, Seed, ReplaySettings.Capture(GameContent.Config, dropDemo: true)));
+            writer = new ReplayWriter(path, new ReplayHeader(GameBuild.Version, Seed, ReplaySettings.Capture(TunableValues.Create(), dropDemo: true)));
             return new RecordingInput(scripted, writer);
         });
         host.LoadScene(MainScene.BuildIndex);

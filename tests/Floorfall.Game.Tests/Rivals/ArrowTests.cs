@@ -1,7 +1,9 @@
+using Floorfall.Engine.Testing;
 using Floorfall.Game.Tests.Vehicles;
 
 namespace Floorfall.Game.Tests.Rivals;
 
+[Collection(OneAtATime.Name)]
 public sealed class ArrowTests
 {
     [Fact]
@@ -40,9 +42,10 @@ public sealed class ArrowTests
         for (var i = 0; i < 300; i++) arrows.OnFixedUpdate();
         arena.Game.timeBetweenMerge = 0f;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++) arrows.OnFixedUpdate();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSecondRun(() =>
+        {
+            for (var i = 0; i < 300; i++) arrows.OnFixedUpdate();
+        });
 
         Assert.Equal(0, allocated);
     }
