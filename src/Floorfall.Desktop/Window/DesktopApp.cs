@@ -26,6 +26,8 @@ public static class DesktopApp
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        // From here a signal ends the run instead of the process, so nothing begun is left half done.
+        using var stop = new StopRequest();
         using var session = RunSession.Open(options, out var refused);
         if (session is null)
         {
@@ -46,7 +48,12 @@ public static class DesktopApp
         IInputSource hand = window is null ? new NoInput() : window;
         // The autopilot replaces the window's pointer before a recording sees it, so its runs replay.
         if (options.Autopilot) hand = new Autopilot(hand, session.Seed);
-        var runtime = new Runtime(session.Input(hand), scenes) { CollectsAfterLoad = true };
+        if (session.Input(hand, out refused) is not { } input)
+        {
+            Console.Error.WriteLine($"Floorfall: {refused}");
+            return 2;
+        }
+        var runtime = new Runtime(input, scenes) { CollectsAfterLoad = true };
         if (session.Apply(out refused) is not { } dropDemo)
         {
             Console.Error.WriteLine($"Floorfall: {refused}");
@@ -64,7 +71,7 @@ public static class DesktopApp
         if (window is null)
         {
             Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, "none (headless)"));
-            return HeadlessLoop.Run(runtime, session, options);
+            return HeadlessLoop.Run(runtime, session, options, stop);
         }
 
         var windowOpen = OpenWindow(options);
@@ -74,7 +81,7 @@ public static class DesktopApp
         Audio.Device = audio;
         try
         {
-            return RunLoop(runtime, window, keyPresses, options, session);
+            return RunLoop(runtime, window, keyPresses, options, session, stop);
         }
         finally
         {
@@ -108,7 +115,7 @@ public static class DesktopApp
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session)
+    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session, StopRequest stop)
     {
         var status = 0;
         using var renderer = new SceneRenderer();
@@ -134,7 +141,7 @@ public static class DesktopApp
         runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : options.StartScene);
         while (true)
         {
-            var closing = Raylib.WindowShouldClose();
+            var closing = Raylib.WindowShouldClose() || stop.IsRequested;
             var last = closing || (options.Frames is { } frames && frame + 1 >= frames);
             var replaying = true;
             keyPresses.Drain();
@@ -197,7 +204,7 @@ public static class DesktopApp
         ui.Unload();
         if (options.Frames is not null) Log.Info(summary.Describe());
         if (probe is not null) Log.Info(probe.Describe(input.CatchesQuickClicks));
-        if (options.Frames is not null || options.Record is not null || session.IsReplay) SummaryAtExit.Print(runtime, frame);
+        if (options.Frames is not null || options.Record is not null || session.IsReplay || stop.IsRequested) SummaryAtExit.Print(runtime, frame);
         return status;
     }
 }

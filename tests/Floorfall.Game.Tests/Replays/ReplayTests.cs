@@ -66,7 +66,7 @@ public sealed class ReplayTests : IDisposable
 
     private string Replay(string path)
     {
-        var replay = Engine.Replay.Read(path, GameBuild.Version);
+        using var replay = Engine.Replay.Read(path, GameBuild.Version);
         Preferences.Use(new PreferencesStore(File("replay-prefs.json")));
         var input = new ReplayInput(replay);
         using var host = Host(_ => input);
