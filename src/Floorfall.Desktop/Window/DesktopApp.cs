@@ -65,7 +65,8 @@ public static class DesktopApp
         DemoScene.Register(scenes);
 
         using var logFile = new FileLogSink(DataPaths.LogFile);
-        Log.AddSink(new StandardErrorLogSink());
+        using var standardError = new StandardErrorLogSink();
+        Log.AddSink(standardError);
         Log.AddSink(logFile);
         SoundSettings.MutedForRun = options.Mute;
         if (window is null)

@@ -21,7 +21,8 @@ public sealed record LaunchOptions
           --record FILE      write every frame's time and input to FILE, to replay the run
           --replay FILE      play a recording back (its seed and settings; the window's input is ignored)
           --headless         run without a window, as fast as it goes, at 60 frames a second of game
-          --autopilot        let the game play itself through the pointer (with --seed, repeatably)
+          --autopilot        let the game play itself through the pointer; with --seed it repeats
+                             (in the window on fixed 60 Hz frames, while its size and focus stay)
           --help             show this text
 
         In the window: F3 shows frame statistics, F11 or Alt+Enter toggles fullscreen,
