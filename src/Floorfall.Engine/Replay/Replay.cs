@@ -222,22 +222,25 @@ public sealed class Replay : IDisposable
         if (!(seconds >= 0 && seconds < 3600)) return false;
         var flags = (ReplayFormat.FrameFlags)s[13];
         var pointer = new PointerState(
-            flags.HasFlag(ReplayFormat.FrameFlags.WentDown),
-            flags.HasFlag(ReplayFormat.FrameFlags.Held),
-            flags.HasFlag(ReplayFormat.FrameFlags.Released),
+            Has(flags, ReplayFormat.FrameFlags.WentDown),
+            Has(flags, ReplayFormat.FrameFlags.Held),
+            Has(flags, ReplayFormat.FrameFlags.Released),
             new Vector3(BinaryPrimitives.ReadSingleLittleEndian(s[14..]), BinaryPrimitives.ReadSingleLittleEndian(s[18..]), 0));
         var keyboard = new KeyboardState(
             BinaryPrimitives.ReadUInt128LittleEndian(s[22..]),
             BinaryPrimitives.ReadUInt128LittleEndian(s[38..]),
             BinaryPrimitives.ReadUInt128LittleEndian(s[54..]));
-        var pad = flags.HasFlag(ReplayFormat.FrameFlags.PadConnected)
+        var pad = Has(flags, ReplayFormat.FrameFlags.PadConnected)
             ? new PadState(true, BinaryPrimitives.ReadSingleLittleEndian(s[70..]), BinaryPrimitives.ReadSingleLittleEndian(s[74..]),
                 (PadButtons)BinaryPrimitives.ReadUInt16LittleEndian(s[78..]), (PadButtons)BinaryPrimitives.ReadUInt16LittleEndian(s[80..]))
             : PadState.Unplugged;
         decoded = new HostFrame(seconds, BinaryPrimitives.ReadUInt16LittleEndian(s[9..]), BinaryPrimitives.ReadUInt16LittleEndian(s[11..]),
-            flags.HasFlag(ReplayFormat.FrameFlags.Focused), pointer, keyboard, pad);
+            Has(flags, ReplayFormat.FrameFlags.Focused), pointer, keyboard, pad);
         return true;
     }
+
+    // Enum.HasFlag boxes where the code is not optimised; a frame is read without allocating.
+    private static bool Has(ReplayFormat.FrameFlags flags, ReplayFormat.FrameFlags flag) => (flags & flag) != 0;
 
     private static string Printable(string text)
     {

@@ -27,5 +27,5 @@ public static class Preferences
     public static bool Delete(string key) => Store.Delete(key);
 
     /// <inheritdoc cref="PreferencesStore.KeepCopy"/>
-    public static void KeepCopy(string reason) => Store.KeepCopy(reason);
+    public static string? KeepCopy() => Store.KeepCopy();
 }

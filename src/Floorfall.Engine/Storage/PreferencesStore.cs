@@ -130,7 +130,12 @@ public sealed class PreferencesStore
                 else dropped.Add(member.Name);
             }
             // The next save writes the store without them: the file as it was is kept beside it first.
-            if (dropped.Count > 0) KeepCopy($"{string.Join(", ", dropped.Select(n => $"'{n}'"))} {(dropped.Count == 1 ? "is not a string" : "are not strings")}; dropped");
+            if (dropped.Count > 0)
+            {
+                var copy = KeepCopy();
+                Log.Error($"preferences file {FilePath}: {string.Join(", ", dropped.Select(n => $"'{n}'"))} {(dropped.Count == 1 ? "is not a string; it is" : "are not strings; they are")} dropped" +
+                    (copy is null ? "" : $", and the file as it was is kept as {copy}"));
+            }
         }
         catch (JsonException ex)
         {
@@ -140,22 +145,24 @@ public sealed class PreferencesStore
 
     /// <summary>
     /// Keeps a copy of the file as it is now beside it (<c>.corrupt</c>, never over an older copy),
-    /// for a caller that found part of it unusable and is about to save without that part.
+    /// for a caller that found part of it unusable and is about to save without that part. Returns
+    /// the copy's path, or null when there is nothing to copy, a copy was kept already this run,
+    /// or copying failed (which is logged).
     /// </summary>
-    public void KeepCopy(string reason)
+    public string? KeepCopy()
     {
-        ArgumentNullException.ThrowIfNull(reason);
-        if (keepFileUntouched || copyKept || PathProbe.Probe(FilePath) != PathKind.RegularFile) return;
+        if (keepFileUntouched || copyKept || PathProbe.Probe(FilePath) != PathKind.RegularFile) return null;
         var aside = FreeAsidePath();
         try
         {
             File.Copy(FilePath, aside);
             copyKept = true;
-            Log.Error($"preferences file {FilePath}: {reason}; the file as it was is kept as {aside}");
+            return aside;
         }
         catch (Exception ex) when (IsFileProblem(ex))
         {
-            Log.Error($"preferences file {FilePath}: {reason}, and keeping a copy failed ({ex.Message})");
+            Log.Error($"preferences file {FilePath}: keeping a copy as {aside} failed ({ex.Message})");
+            return null;
         }
     }
 

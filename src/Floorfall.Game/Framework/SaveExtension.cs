@@ -15,7 +15,8 @@ public static class SaveExtension
     {
         if (!Preferences.Has(id)) return value;
         JsonRecords.TryOverlay(Preferences.GetString(id), value, out var skipped);
-        if (skipped > 0) Preferences.KeepCopy($"the saved '{id}' has {skipped} {(skipped == 1 ? "member" : "members")} of the wrong type");
+        // The member was named in its own error line; this says where the file as it was is kept.
+        if (skipped > 0 && Preferences.KeepCopy() is { } copy) Log.Info($"the preferences file as it was is kept as {copy}, since the next save leaves out what could not be read of '{id}'");
         return value;
     }
 
