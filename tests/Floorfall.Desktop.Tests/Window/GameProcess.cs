@@ -14,17 +14,24 @@ internal sealed class GameProcess : IDisposable
     private readonly ConcurrentQueue<string> lines = new();
     private readonly SemaphoreSlim lineArrived = new(0);
 
+    /// <param name="folder">The test's folder: the child's working folder, with its data in "data" and its temporary files in "tmp".</param>
+    /// <param name="args">The game's command line; a first "--xvfb" runs it under xvfb-run on a display of its own instead.</param>
     public GameProcess(string folder, params string[] args)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var underXvfb = args.Length > 0 && args[0] == "--xvfb";
+        var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : DotnetHost())
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
+        if (underXvfb)
+        {
+            foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", DotnetHost()]) start.ArgumentList.Add(arg);
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Floorfall.Desktop.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var arg in underXvfb ? args[1..] : args) start.ArgumentList.Add(arg);
         start.Environment["FLOORFALL_DATA_DIR"] = Path.Combine(folder, "data");
         // The folder's "tmp" is the child's temporary folder; the test makes it.
         start.Environment["TMPDIR"] = Path.Combine(folder, "tmp");
