@@ -19,7 +19,6 @@ internal static class ArenaBench
     private const int SampleEvery = 30;
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short);
         // The warm-up stays whole even when short: without it the figure is the pools growing.
         var frames = args.IsShort ? 1200 : 3600;
         var cycling = Measure(TouchInterval, frames);

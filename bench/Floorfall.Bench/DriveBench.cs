@@ -23,7 +23,6 @@ internal static class DriveBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short);
         var warmUpFrames = args.IsShort ? ShortFrames : FullFrames;
         var measuredFrames = warmUpFrames;
         // A level longer than the run: the level's own end (the finish screen, its summary) is not driving.

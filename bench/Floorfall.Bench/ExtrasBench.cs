@@ -22,7 +22,6 @@ internal static class ExtrasBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short);
         var (warmUp, measured, rounds) = args.IsShort ? (600, 900, 2) : (1800, 1800, 3);
         var settings = Enum.GetValues<Setting>();
         var medians = settings.ToDictionary(s => s, _ => new Samples(rounds));

@@ -15,7 +15,6 @@ internal static class FuzzBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short, "--events", "--seed");
         var count = args.Int("--events", args.IsShort ? 5000 : 100_000);
         var seed = args.Int("--seed", 1);
         var events = InputFuzzer.Generate(seed, count);

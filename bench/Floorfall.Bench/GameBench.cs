@@ -24,7 +24,6 @@ internal static class GameBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short, "--frames", "--seed", "--level-time");
         var frames = args.Int("--frames", args.IsShort ? 1200 : 3600);
         var seed = args.Int("--seed", 1);
         var levelTime = (float)args.Double("--level-time", 60);

@@ -16,7 +16,6 @@ internal static class PhysicsBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short);
         // Short: two rounds, still one with each side first.
         var rounds = args.IsShort ? 2 : 6;
         using var bare = new BareArena();

@@ -20,7 +20,6 @@ internal static class RestartBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short);
         var restarts = args.IsShort ? ShortRestarts : FullRestarts;
         var firstHeap = double.NaN;
         var lastHeap = double.NaN;

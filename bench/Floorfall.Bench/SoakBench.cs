@@ -20,7 +20,6 @@ internal static class SoakBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short, "--levels", "--seed", "--level-time");
         var levels = args.Int("--levels", args.IsShort ? 5 : 200);
         if (levels < 1) throw new BenchUsageException("--levels needs at least 1");
         var seed = args.Int("--seed", 1);

@@ -14,7 +14,6 @@ internal static class StartupBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        args.OnlyKnown(BenchArgs.Short);
         var launches = args.IsShort ? 3 : Launches;
         var app = FindApp();
         var missing = app is null

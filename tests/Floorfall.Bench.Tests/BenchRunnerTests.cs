@@ -40,7 +40,7 @@ public class BenchRunnerTests
 
     [Theory]
     [InlineData(new[] { "nothing-like-it" }, 2, "there is no command 'nothing-like-it'")]
-    [InlineData(new string[0], 2, "usage:")]
+    [InlineData(new string[0], 2, "run with --help for the options")]
     [InlineData(new[] { "crashes" }, 1, "crashed with InvalidOperationException")]
     public void One_command_by_name_or_a_clear_line_why_not(string[] args, int expectedCode, string expectedError)
     {
@@ -56,16 +56,44 @@ public class BenchRunnerTests
         var ran = false;
         var strict = new BenchCommand("strict", "checks its options", [], (_, args) =>
         {
-            args.OnlyKnown(BenchArgs.Short, "--levels");
             var levels = args.Int("--levels", 200);
             ran = true;
             return levels;
-        });
+        })
+        {
+            Options = [BenchOption.WholeNumber("--levels", "levels to play")],
+        };
 
-        Assert.Equal(2, Run(["strict", "--levles", "5"], strict).Code);
-        Assert.Equal(2, Run(["strict", "--levels", "five"], strict).Code);
+        var misspelt = Run(["strict", "--levles", "5"], strict);
+        var notANumber = Run(["strict", "--levels", "five"], strict);
+
+        Assert.Equal(2, misspelt.Code);
+        Assert.Equal(2, notANumber.Code);
+        Assert.Equal(["bench: --levels needs a whole number, got 'five'", "run with --help for the options"], notANumber.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--levles", misspelt.Error);
         Assert.False(ran);
         Assert.Equal(5, Run(["strict", "--levels", "5"], strict).Code);
+    }
+
+    [Fact]
+    public void The_help_lists_every_command_and_a_command_s_help_its_own_options()
+    {
+        var strict = new BenchCommand("strict", "checks its options", [], (_, _) => 0)
+        {
+            Options = [BenchOption.WholeNumber("--levels", "levels to play"), BenchOption.Number("--level-time", "seconds a level lasts")],
+        };
+
+        var all = Run(["--help"], Holds, strict);
+        var one = Run(["strict", "--help"], Holds, strict);
+
+        Assert.Equal(0, all.Code);
+        Assert.Contains("holds", all.Output);
+        Assert.Contains("strict", all.Output);
+        Assert.Contains(BenchRunner.AllCommand, all.Output);
+        Assert.Equal(0, one.Code);
+        Assert.Contains("--levels <N>", one.Output);
+        Assert.Contains("--level-time <X>", one.Output);
+        Assert.Contains(BenchArgs.Short, one.Output);
     }
 
     private static (int Code, string Output, string Error) Run(string[] args, params BenchCommand[] commands)

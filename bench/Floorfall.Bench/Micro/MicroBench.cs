@@ -42,7 +42,7 @@ internal static class MicroBench
             .AddJob(job)
             .AddDiagnoser(MemoryDiagnoser.Default)
             .WithArtifactsPath(BenchPaths.Artifacts("BenchmarkDotNet"));
-        var toolArgs = args.Without(BenchArgs.Short, "--verbose");
+        string[] toolArgs = [.. args.Others];
         // Without a filter the tool asks on the console which benchmarks to run.
         if (!toolArgs.Contains("--filter")) toolArgs = [.. toolArgs, "--filter", "*"];
 

@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Help;
 using System.Diagnostics;
 using System.Globalization;
 using Spectre.Console;
@@ -15,21 +17,27 @@ internal static class BenchRunner
 
     public static int Run(string[] args, IReadOnlyList<BenchCommand> commands, TextWriter output, TextWriter error)
     {
-        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
+        if (args.Length > 0 && !args[0].StartsWith('-') && args[0] != AllCommand && commands.All(c => c.Name != args[0]))
         {
-            PrintUsage(commands, args.Length == 0 ? error : output);
-            return args.Length == 0 ? 2 : 0;
+            return Refuse($"there is no command '{args[0]}'", error);
         }
-        var rest = new BenchArgs(args[1..]);
-        if (args[0] == AllCommand) return RunAll(commands, output, error);
-        var command = commands.FirstOrDefault(c => c.Name == args[0]);
-        if (command is null)
+        var parsed = BenchCommandLine.Root(commands).Parse(args, BenchCommandLine.Parsing);
+        if (parsed.Errors.Count > 0) return Refuse(parsed.Errors[0].Message, error);
+        if (parsed.Action is HelpAction)
         {
-            error.WriteLine($"bench: there is no command '{args[0]}'");
-            PrintUsage(commands, error);
-            return 2;
+            parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return 0;
         }
-        return RunOne(command, rest, output, error);
+        var name = parsed.CommandResult.Command.Name;
+        if (name == AllCommand) return RunAll(commands, output, error);
+        return RunOne(commands.First(c => c.Name == name), new BenchArgs(parsed), output, error);
+    }
+
+    private static int Refuse(string why, TextWriter error)
+    {
+        error.WriteLine($"bench: {why}");
+        error.WriteLine(BenchCommandLine.SeeHelp);
+        return 2;
     }
 
     private static int RunOne(BenchCommand command, BenchArgs args, TextWriter output, TextWriter error)
@@ -40,8 +48,7 @@ internal static class BenchRunner
         }
         catch (BenchUsageException e)
         {
-            error.WriteLine($"bench {command.Name}: {e.Message}");
-            return 2;
+            return Refuse($"{command.Name}: {e.Message}", error);
         }
         catch (Exception e)
         {
@@ -64,7 +71,10 @@ internal static class BenchRunner
             console.Write(new Rule(Markup.Escape(title)).LeftJustified());
             var collector = new SummaryCollector(output);
             var took = Stopwatch.StartNew();
-            var code = RunOne(command, new BenchArgs(command.ShortArgs), collector, error);
+            var settings = BenchCommandLine.Root(commands).Parse([command.Name, .. command.ShortArgs], BenchCommandLine.Parsing);
+            var code = settings.Errors.Count > 0
+                ? Refuse($"{command.Name}'s short settings do not parse: {settings.Errors[0].Message}", error)
+                : RunOne(command, new BenchArgs(settings), collector, error);
             collector.Flush();
             outcomes.Add((command, code, took.Elapsed, collector.Summaries));
         }
@@ -95,17 +105,5 @@ internal static class BenchRunner
         if (failed.Count == 0) return 0;
         error.WriteLine($"bench all: {string.Join(", ", failed)} failed");
         return 1;
-    }
-
-    private static void PrintUsage(IReadOnlyList<BenchCommand> commands, TextWriter to)
-    {
-        to.WriteLine("usage: dotnet run -c Release --project bench/Floorfall.Bench -- <command> [options]");
-        to.WriteLine();
-        var width = commands.Select(c => c.Name.Length).Append(AllCommand.Length).Max();
-        foreach (var c in commands) to.WriteLine($"  {c.Name.PadRight(width)}  {c.Description}");
-        to.WriteLine($"  {AllCommand.PadRight(width)}  every command above with its short settings, then a table of every figure");
-        to.WriteLine();
-        to.WriteLine($"Every command takes {BenchArgs.Short} (the settings 'all' uses) and prints one line per figure:");
-        to.WriteLine("  summary: <command>.<figure> <value> <unit> aim <aim> <holds|misses|n/a>");
     }
 }

@@ -27,6 +27,18 @@ public sealed class FrameStats
     /// <summary>Time spent on the game tick and on drawing this frame, milliseconds.</summary>
     public double WorkMs { get; set; }
 
+    /// <summary>The game tick alone, milliseconds.</summary>
+    public double UpdateMs { get; set; }
+
+    /// <summary>Handing the frame to the window: the GPU's catch-up and the buffer swap, without the wait for the next frame, milliseconds.</summary>
+    public double SwapMs { get; set; }
+
+    /// <summary>What the frame cost with no frame cap: tick, drawing and swap, milliseconds.</summary>
+    public double UncappedMs => WorkMs + SwapMs;
+
+    /// <summary>Whether the window's size changed on this frame or just before it.</summary>
+    public bool AfterResize { get; set; }
+
     /// <summary>Managed bytes the main thread allocated during the tick and the drawing.</summary>
     public long AllocatedBytes { get; set; }
 
@@ -64,6 +76,9 @@ public sealed class FrameStats
         Triangles = other.Triangles;
         FrameMs = other.FrameMs;
         WorkMs = other.WorkMs;
+        UpdateMs = other.UpdateMs;
+        SwapMs = other.SwapMs;
+        AfterResize = other.AfterResize;
         AllocatedBytes = other.AllocatedBytes;
         DrawingAllocatedBytes = other.DrawingAllocatedBytes;
     }

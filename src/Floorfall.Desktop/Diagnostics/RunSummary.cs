@@ -13,6 +13,12 @@ public sealed class RunSummary
 
     private readonly FrameTimeHistogram frameTimes = new();
     private readonly FrameTimeHistogram workTimes = new();
+    private readonly FrameTimeHistogram uncappedTimes = new();
+    private double updateMsTotal;
+    private double swapMsTotal;
+    private double drawMsTotal;
+    private double worstAfterResizeMs;
+    private int resizes;
     private readonly int[] drawCallFrames = new int[MostCountedDrawCalls + 1];
     private double frameMsTotal;
     private double workMsTotal;
@@ -45,7 +51,13 @@ public sealed class RunSummary
             drawingAllocatedBytes += frame.DrawingAllocatedBytes;
             frameTimes.Add(frame.FrameMs);
             workTimes.Add(frame.WorkMs);
+            uncappedTimes.Add(frame.UncappedMs);
+            updateMsTotal += frame.UpdateMs;
+            swapMsTotal += frame.SwapMs;
+            drawMsTotal += frame.WorkMs - frame.UpdateMs;
+            if (frame.AfterResize) worstAfterResizeMs = Math.Max(worstAfterResizeMs, frame.FrameMs);
         }
+        if (frame.AfterResize && !Last.AfterResize) resizes++;
         workMsTotal += frame.WorkMs;
         drawCallFrames[Math.Clamp(frame.DrawCalls, 0, MostCountedDrawCalls)]++;
         if (Frames == 1 || frame.DrawCalls > Busiest.DrawCalls) Busiest.CopyFrom(frame);
@@ -72,11 +84,17 @@ public sealed class RunSummary
         var timed = Math.Max(1, Frames - WarmUpFrames);
         return string.Create(CultureInfo.InvariantCulture,
             $"Frame statistics over {Frames} frames: {frameMsTotal / timed:F2} ms per frame on average (median {frameTimes.Percentile(0.5):F2} ms, p95 {frameTimes.Percentile(0.95):F2} ms, worst {worstFrameMs:F2} ms), " +
-            $"update and draw {workMsTotal / Math.Max(1, Frames):F2} ms (median {workTimes.Percentile(0.5):F2} ms, p95 {workTimes.Percentile(0.95):F2} ms), {allocatedBytes / timed} bytes allocated per frame ({drawingAllocatedBytes / timed} of them while drawing); " +
+            $"update and draw {workMsTotal / Math.Max(1, Frames):F2} ms (median {workTimes.Percentile(0.5):F2} ms, p95 {workTimes.Percentile(0.95):F2} ms), " +
+            $"uncapped work median {uncappedTimes.Percentile(0.5):F2} ms, p95 {uncappedTimes.Percentile(0.95):F2} ms (on average update {updateMsTotal / timed:F2}, draw {drawMsTotal / timed:F2}, swap {swapMsTotal / timed:F2}), " +
+            $"{ResizeText()}, {allocatedBytes / timed} bytes allocated per frame ({drawingAllocatedBytes / timed} of them while drawing); " +
             $"draw calls {DrawCallSource}: median {DrawCallPercentile(0.5)}, p95 {DrawCallPercentile(0.95)}, at most {Busiest.DrawCalls} in a frame ({Breakdown(Busiest)}), at most per pass {Breakdown(mostDrawCallsByPass)}; " +
             $"last frame: {Last.DrawCalls} draw calls, " +
             $"{Last.Batches} instanced batches drawing {Last.BatchedRenderers} of {Last.Renderers} mesh renderers, {Last.Triangles} triangles");
     }
+
+    private string ResizeText() => resizes == 0
+        ? "no resize"
+        : string.Create(CultureInfo.InvariantCulture, $"worst frame after {resizes} resizes {worstAfterResizeMs:F2} ms");
 
     /// <summary>The passes that drew anything, as "meshes 12, trails 1, ...".</summary>
     public static string Breakdown(FrameStats frame)

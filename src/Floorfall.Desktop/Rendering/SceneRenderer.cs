@@ -11,7 +11,11 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     private readonly DrawList drawList = new();
+    // The 2D projection maps z = −1 to the far end of the depth range; this is a hair in front of it.
+    private const float FarDepth = -0.99999f;
+
     private readonly MeshDrawPlan plan = new();
+    private readonly NearestFirst ordered = new();
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures = new();
     private readonly LitShader? shader;
@@ -42,21 +46,33 @@ public sealed class SceneRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(stats);
         ArgumentNullException.ThrowIfNull(meter);
-        meter.Start();
-        meter.Stop(stats, DrawPass.Sky, DrawSky(width, height, stats));
         var camera = Camera.Main;
         if (camera is null)
         {
             LastCamera = null;
+            meter.Start();
+            meter.Stop(stats, DrawPass.Sky, DrawSky(width, height, stats, behindScene: false));
             return;
         }
+        Raylib.ClearBackground(SkyClearColor());
         drawList.Gather(scene);
         var camera3D = DrawSpace.CameraFrom(camera);
         LastCamera = camera3D;
+        stats.Renderers += drawList.RendererCount;
+        ordered.Order(drawList, camera.Node.Position);
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(camera3D);
         meter.Start();
-        meter.Stop(stats, DrawPass.Meshes, DrawBatches(stats));
+        var meshCalls = DrawBatches(ordered.Opaque, stats);
+        Raylib.EndMode3D();
+        // The sky goes behind what is already drawn: the floor hides most of the screen, and a
+        // software renderer then skips those pixels instead of painting them twice.
+        meter.Stop(stats, DrawPass.Meshes, meshCalls);
+        meter.Start();
+        meter.Stop(stats, DrawPass.Sky, DrawSky(width, height, stats, behindScene: true));
+        Raylib.BeginMode3D(camera3D);
+        meter.Start();
+        meter.Stop(stats, DrawPass.Meshes, DrawBatches(ordered.Transparent, stats));
         meter.Start();
         meter.Stop(stats, DrawPass.Trails, DrawTrails(camera.Node.Position, stats));
         meter.Start();
@@ -86,16 +102,19 @@ public sealed class SceneRenderer : IDisposable
 
     private uint ParticleTexture(Texture? picture) => picture is null ? dot.Id : textures.Get(picture).Id;
 
-    /// <summary>Clears the frame to the sky; returns the draw calls it took.</summary>
-    private int DrawSky(int width, int height, FrameStats stats)
+    /// <summary>The colour the frame is cleared to: a plain sky's own colour, else black under the gradient.</summary>
+    private static RlColor SkyClearColor() => Sky.Material is { MainTexture: null } plain ? DrawSpace.ToRaylib(plain.Color) : RlColor.Black;
+
+    /// <summary>
+    /// Paints the sky's gradient over the whole screen, or, <paramref name="behindScene"/>, only
+    /// where nothing is drawn yet (it sits at the far end of the depth range); returns the draw
+    /// calls it took. A plain sky is the clear colour and takes none.
+    /// </summary>
+    private int DrawSky(int width, int height, FrameStats stats, bool behindScene)
     {
         var sky = Sky.Material;
-        if (sky is { MainTexture: null })
-        {
-            Raylib.ClearBackground(DrawSpace.ToRaylib(sky.Color));
-            return 0;
-        }
-        Raylib.ClearBackground(RlColor.Black);
+        if (!behindScene) Raylib.ClearBackground(SkyClearColor());
+        if (sky is { MainTexture: null }) return 0;
         var source = sky?.MainTexture ?? defaultSkySource;
         var tint = sky?.Color ?? Color.White;
         if (!gradients.TryGetValue(source, out var gradient))
@@ -105,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
         }
         if (gradient is not null)
         {
-            DrawGradient(gradient, tint, width, height);
+            DrawGradient(gradient, tint, width, height, behindScene);
             stats.Triangles += 2 * (gradient.Count - 1);
         }
         else
@@ -123,9 +142,17 @@ public sealed class SceneRenderer : IDisposable
     /// no texture read and no read of the framebuffer per pixel. Over the black clear, blending
     /// would have given the colour times its alpha, which is what is written.
     /// </summary>
-    private static void DrawGradient(SkyGradient gradient, Color tint, int width, int height)
+    private static void DrawGradient(SkyGradient gradient, Color tint, int width, int height, bool behindScene)
     {
+        // Just short of the far end of the depth range in the 2D projection, so it passes only
+        // where the clear left the depth untouched.
+        var depth = behindScene ? FarDepth : 0f;
         Rlgl.DrawRenderBatchActive();
+        if (behindScene)
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
         Rlgl.DisableColorBlend();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
@@ -137,17 +164,22 @@ public sealed class SceneRenderer : IDisposable
             var top = Opaque(gradient.ColorAt(i - 1), tint);
             var bottom = Opaque(gradient.ColorAt(i), tint);
             Rlgl.Color4ub(top.R, top.G, top.B, 255);
-            Rlgl.Vertex2f(0, y0);
+            Rlgl.Vertex3f(0, y0, depth);
             Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
-            Rlgl.Vertex2f(0, y1);
-            Rlgl.Vertex2f(width, y1);
+            Rlgl.Vertex3f(0, y1, depth);
+            Rlgl.Vertex3f(width, y1, depth);
             Rlgl.Color4ub(top.R, top.G, top.B, 255);
-            Rlgl.Vertex2f(width, y0);
+            Rlgl.Vertex3f(width, y0, depth);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        if (behindScene)
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+        }
     }
 
     private static RlColor Opaque(Color c, Color tint)
@@ -156,10 +188,8 @@ public sealed class SceneRenderer : IDisposable
         return DrawSpace.ToRaylib(new Color(c.R * tint.R * a, c.G * tint.G * a, c.B * tint.B * a, 1f));
     }
 
-    private int DrawBatches(FrameStats stats)
+    private int DrawBatches(IReadOnlyList<DrawBatch> batches, FrameStats stats)
     {
-        var batches = drawList.Batches;
-        stats.Renderers += drawList.RendererCount;
         plan.Build(batches, shader is not null);
         var blending = false;
         var draws = plan.Draws;
@@ -194,7 +224,7 @@ public sealed class SceneRenderer : IDisposable
                 RlMaterial material;
                 if (shader is not null)
                 {
-                    material = shader.PrepareSingle(color, texture, texTransform, batch.Material.Lit);
+                    material = shader.PrepareSingle(color, texture, texTransform, batch.Material.Lit, batch.Material.MainTexture is not null);
                 }
                 else
                 {
@@ -233,7 +263,7 @@ public sealed class SceneRenderer : IDisposable
         }
         var first = batches[draw.FirstBatch];
         var (texture, texTransform) = Surface(first.Material);
-        var material = shader!.PrepareInstanced(RlColor.White, texture, texTransform, first.Material.Lit);
+        var material = shader!.PrepareInstanced(RlColor.White, texture, texTransform, first.Material.Lit, first.Material.MainTexture is not null);
         fixed (Matrix4x4* data = transforms)
         {
             Raylib.DrawMeshInstanced(meshes.Get(first.Mesh).Instanced, material, data, n);

@@ -17,13 +17,12 @@ public static class DesktopApp
         if (options is null)
         {
             Console.Error.WriteLine($"Floorfall: {error}");
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchCommandLine.SeeHelp);
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(LaunchOptions.Usage);
+            LaunchCommandLine.WriteHelp(Console.Out);
             return 0;
         }
         // From here a signal ends the run instead of the process, so nothing begun is left half done.
@@ -110,7 +109,8 @@ public static class DesktopApp
             return false;
         }
         Raylib.SetWindowMinSize(Math.Min(270, options.Width), Math.Min(480, options.Height));
-        Raylib.SetTargetFPS(60);
+        // The loop paces itself (see FramePacer), so the swap's own cost can be told from the wait.
+        Raylib.SetTargetFPS(0);
         // Escape belongs to the game; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
@@ -127,7 +127,11 @@ public static class DesktopApp
         var stats = new FrameStats();
         var summary = new RunSummary { DrawCallSource = meter.CountsSentCommands ? "sent to OpenGL" : "as the passes report them" };
         var work = new Stopwatch();
+        var pacer = new FramePacer(60);
+        var sizes = new ResizeWatch();
         var showStats = false;
+        // The window library's own F12 copy lands in the folder the game was started from.
+        var screenshots = new ScreenshotKey(PicturesFolder.Folder, Directory.GetCurrentDirectory());
         var hostKeys = new HostKeys();
         var probe = options.InputProbe ? new InputProbe() : null;
         var fullscreen = new BorderlessFullscreen();
@@ -155,6 +159,7 @@ public static class DesktopApp
             runtime.ScreenWidth = Raylib.GetScreenWidth();
             runtime.ScreenHeight = Raylib.GetScreenHeight();
             runtime.WindowFocused = Raylib.IsWindowFocused();
+            stats.AfterResize = sizes.Changed(runtime.ScreenWidth, runtime.ScreenHeight);
             // The closing frame is drawn again without a tick, only so a screenshot can be taken of it.
             if (!closing && (replaying = session.NextFrame(runtime, Raylib.GetFrameTime(), out var seconds)))
             {
@@ -162,6 +167,7 @@ public static class DesktopApp
                 probe?.Observe(runtime.Pointer, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
             }
             last |= !replaying;
+            stats.UpdateMs = work.Elapsed.TotalMilliseconds;
 
             var allocatedBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
             Raylib.BeginDrawing();
@@ -183,6 +189,8 @@ public static class DesktopApp
             stats.DrawingAllocatedBytes = allocatedAfter - allocatedBeforeDrawing;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
             if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth);
+            screenshots.Capture(keyPresses.Keys, Raylib.GetTime());
+            if (screenshots.Note is { } note && Raylib.GetTime() < screenshots.NoteUntil) HostNote.Draw(note, ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight);
             if (last && options.Screenshot is { } path && (!closing || frame > 0))
             {
                 if (ScreenCapture.Save(path) is { } problem)
@@ -191,8 +199,12 @@ public static class DesktopApp
                     status = 1;
                 }
             }
+            var swapStart = work.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
+            stats.SwapMs = work.Elapsed.TotalMilliseconds - swapStart;
+            screenshots.RemoveStrayCopy();
             meter.Stop(stats, DrawPass.Other, showStats ? 1 : 0);
+            pacer.Wait();
             fullscreen.ApplyAfterFrame();
             // The frame after a replay's last one is drawn but never ticked, so it does not count.
             if (!closing && replaying)

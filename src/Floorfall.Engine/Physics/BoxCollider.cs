@@ -14,7 +14,7 @@ namespace Floorfall.Engine;
 /// touching body's values decide. A trigger gets no collision response and reports overlap begins
 /// and ends instead. In the simulation while enabled and its object active.
 /// </summary>
-public sealed class BoxCollider : Component
+public sealed class BoxCollider : Component, INodeMoveListener
 {
     // A box scaled to nothing stays this thin rather than break the simulation.
     private const float MinExtent = 1e-4f;
@@ -31,6 +31,7 @@ public sealed class BoxCollider : Component
     private int syncedVersion;
     private bool badScaleLogged;
     private bool badPoseLogged;
+    private bool movePending;
 
     /// <summary>Full extents in the node's local frame; every component must be positive. A change applies at once.</summary>
     public Vector3 Size
@@ -77,6 +78,22 @@ public sealed class BoxCollider : Component
 
     private bool InSimulation => owner is not null || sceneryBody is not null;
 
+    internal long RegistrationOrder { get; set; }
+
+    /// <summary>Its node (or its body's) moved since the last step and its Jitter2 shape is not there yet.</summary>
+    internal bool MovePending => owner?.MovePending ?? movePending;
+
+    void INodeMoveListener.NodeMoved()
+    {
+        if (owner is not null)
+        {
+            owner.NodeMoved();
+            return;
+        }
+        if (movePending || sceneryBody is null || world is null) return;
+        movePending = world.SceneryMoved(this);
+    }
+
     protected internal override void OnEnabled() => JoinSimulation();
 
     protected internal override void OnDisabled() => LeaveSimulation();
@@ -117,7 +134,8 @@ public sealed class BoxCollider : Component
         }
         else if (sceneryBody is not null && world is not null)
         {
-            world.UnregisterScenery(this);
+            world.UnregisterScenery(this, movePending);
+            movePending = false;
             world.RemoveBody(sceneryBody);
             sceneryBody = null;
         }
@@ -127,6 +145,7 @@ public sealed class BoxCollider : Component
     /// <summary>Forgets the body and shape (the body has already let go of them).</summary>
     internal void Orphan()
     {
+        Node.RemoveMoveListener(this);
         owner = null;
         box = null;
         shape = null;
@@ -136,6 +155,7 @@ public sealed class BoxCollider : Component
     internal RigidBodyShape CreateShape(Rigidbody? body)
     {
         owner = body;
+        Node.AddMoveListener(this);
         syncedVersion = Node.Version;
         box = new ColliderBox(this, TryWorldSize(out var worldSize) ? worldSize : size);
         shape = box;
@@ -148,6 +168,12 @@ public sealed class BoxCollider : Component
             appliedRotation = rotation;
         }
         return shape;
+    }
+
+    internal void SyncMovedScenery()
+    {
+        movePending = false;
+        SyncFromNode();
     }
 
     internal void SyncFromNode()
@@ -239,6 +265,21 @@ public sealed class BoxCollider : Component
             rotation = Quaternion.Identity;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Where the box will be once the next step syncs it, read from the nodes without touching the
+    /// Jitter2 world (which a query must leave as the step would find it). False when a pose is
+    /// not a number: the sync then keeps the box where it is, and so does a query.
+    /// </summary>
+    internal bool TryPendingBox(out Vector3 position, out Quaternion rotation, out Vector3 boxSize)
+    {
+        position = Node.TransformPoint(center);
+        rotation = Node.Rotation;
+        boxSize = size * Vector3.Abs(Node.WorldScale);
+        if (!FiniteMath.IsFinite(boxSize)) boxSize = box is null ? size : (Vector3)box.Size;
+        boxSize = Vector3.Max(boxSize, new Vector3(MinExtent));
+        return FiniteMath.IsFinite(position) && FiniteMath.IsFinite(rotation);
     }
 
     private bool TryScenePose(out Vector3 position, out Quaternion rotation)

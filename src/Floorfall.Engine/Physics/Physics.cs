@@ -34,4 +34,8 @@ public static class Physics
     /// <inheritdoc cref="PhysicsWorld.OverlapSphere"/>
     public static int OverlapSphere(Vector3 center, float radius, int layerMask, List<BoxCollider> results) =>
         World.OverlapSphere(center, radius, layerMask, results);
+
+    /// <inheritdoc cref="PhysicsWorld.OverlapSphereOnBodies"/>
+    public static int OverlapSphereOnBodies(Vector3 center, float radius, int layerMask, List<BoxCollider> results) =>
+        World.OverlapSphereOnBodies(center, radius, layerMask, results);
 }

@@ -16,7 +16,9 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// The nearest collider on the layers of <paramref name="layerMask"/> along the ray, within
     /// <paramref name="maxDistance"/> (inclusive). A collider the ray starts inside is not hit.
-    /// Triggers are hit like solid colliders. Allocates nothing. Bad input is logged and misses.
+    /// Triggers are hit like solid colliders. A collider whose node moved since the last step is
+    /// met where its node is now. Changes nothing in the world and allocates nothing. Bad input is
+    /// logged and misses.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {
@@ -33,64 +35,99 @@ public sealed partial class PhysicsWorld
             return false;
         }
         if (maxDistance <= 0f || disposed) return false;
-        SyncFromNodes();
         var unit = direction / length;
         queryMask = layerMask;
         // Jitter2's bound is exclusive; the next float up makes a hit at exactly maxDistance count.
         var bound = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : MathF.BitIncrement(maxDistance);
-        if (!world.DynamicTree.RayCast(origin, unit, bound, rayPre, rayPost, out var proxy, out var normal, out var lambda)) return false;
-        var collider = ColliderBox.OwnerOf(proxy);
-        if (collider is null) return false;
-        hit = new RaycastHit(collider, origin + unit * lambda, normal, lambda);
+        var nearest = new RayNearest(bound);
+        // The tree holds the colliders where the last step left them; the moved ones are skipped there and met where they are.
+        if (world.DynamicTree.RayCast(origin, unit, bound, rayPre, rayPost, out var proxy, out var normal, out var lambda) &&
+            ColliderBox.OwnerOf(proxy) is { } treeHit)
+        {
+            nearest.Offer(treeHit, lambda, normal);
+        }
+        RaycastMoved(origin, unit, layerMask, ref nearest);
+        if (nearest.Collider is null) return false;
+        hit = new RaycastHit(nearest.Collider, origin + unit * nearest.Lambda, nearest.Normal, nearest.Lambda);
         return true;
     }
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with every collider on the layers of
     /// <paramref name="layerMask"/> whose box overlaps the sphere, tested exactly, in the order the
-    /// colliders were created. Returns the count. Allocates nothing once the list has grown.
+    /// colliders were created. Returns the count. Changes nothing in the world and allocates
+    /// nothing once the list has grown.
     /// </summary>
     public int OverlapSphere(Vector3 center, float radius, int layerMask, List<BoxCollider> results)
     {
         results.Clear();
-        if (!FiniteMath.IsFinite(center) || !(radius >= 0f) || float.IsPositiveInfinity(radius))
-        {
-            Log.Error($"Sphere overlap at {center} with radius {radius} is not a valid sphere");
-            return 0;
-        }
-        if (disposed) return 0;
-        SyncFromNodes();
+        if (!IsValidSphere(center, radius) || disposed) return 0;
         candidates.Clear();
         var sink = new ProxySink(candidates);
         var extent = new Vector3(radius);
         var bounds = new JBoundingBox(center - extent, center + extent);
         world.DynamicTree.Query(ref sink, bounds);
         var sphere = new SupportPrimitives.Sphere(radius);
-        JVector sphereCenter = center;
         for (var i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not RigidBodyShape shape || shape.RigidBody is not { } body) continue;
             var collider = ColliderBox.OwnerOf(shape);
-            if (collider is null || !PhysicsLayers.InMask(collider.Object.Layer, layerMask)) continue;
-            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, sphereCenter, body.Position))
-            {
-                results.Add(collider);
-            }
+            if (collider is null || collider.MovePending || !PhysicsLayers.InMask(collider.Object.Layer, layerMask)) continue;
+            if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center, body.Position)) results.Add(collider);
         }
         candidates.Clear();
+        OverlapMoved(sphere, center, layerMask, results, includeScenery: true);
         SortByCreation(results);
         return results.Count;
+    }
+
+    /// <summary>
+    /// <see cref="OverlapSphere"/> over the colliders of rigid bodies only (the cars), never
+    /// scenery: it looks at each body in the world instead of the tree that holds every tile, so
+    /// its cost grows with the bodies and not with the floor.
+    /// </summary>
+    public int OverlapSphereOnBodies(Vector3 center, float radius, int layerMask, List<BoxCollider> results)
+    {
+        results.Clear();
+        if (!IsValidSphere(center, radius) || disposed) return 0;
+        var sphere = new SupportPrimitives.Sphere(radius);
+        var extent = new Vector3(radius);
+        var bounds = new JBoundingBox(center - extent, center + extent);
+        for (var b = 0; b < bodies.Count; b++)
+        {
+            var rigidbody = bodies[b];
+            if (rigidbody.MovePending || rigidbody.Body is not { } body) continue;
+            var colliders = rigidbody.Colliders;
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var collider = colliders[i];
+                if (collider.Shape is not { } shape || !PhysicsLayers.InMask(collider.Object.Layer, layerMask)) continue;
+                if (JBoundingBox.Disjoint(bounds, shape.WorldBoundingBox)) continue;
+                if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center, body.Position)) results.Add(collider);
+            }
+        }
+        OverlapMoved(sphere, center, layerMask, results, includeScenery: false);
+        SortByCreation(results);
+        return results.Count;
+    }
+
+    private static bool IsValidSphere(Vector3 center, float radius)
+    {
+        if (FiniteMath.IsFinite(center) && radius >= 0f && !float.IsPositiveInfinity(radius)) return true;
+        Log.Error($"Sphere overlap at {center} with radius {radius} is not a valid sphere");
+        return false;
     }
 
     private bool AcceptsProxy(IDynamicTreeProxy proxy)
     {
         var collider = ColliderBox.OwnerOf(proxy);
-        return collider is not null && PhysicsLayers.InMask(collider.Object.Layer, queryMask);
+        return collider is not null && !collider.MovePending && PhysicsLayers.InMask(collider.Object.Layer, queryMask);
     }
 
     /// <summary>Jitter2 reports a ray that starts inside a shape as a hit at 0 with no normal; skip it and look further.</summary>
-    private static bool AcceptsRayResult(DynamicTree.RayCastResult result) =>
-        !(result.Lambda <= 0f && result.Normal.LengthSquared() < 1e-12f);
+    private static bool AcceptsRayResult(DynamicTree.RayCastResult result) => !StartsInside(result.Lambda, result.Normal);
+
+    private static bool StartsInside(float lambda, JVector normal) => lambda <= 0f && normal.LengthSquared() < 1e-12f;
 
     /// <summary>Insertion sort: the lists are short and this allocates nothing.</summary>
     private static void SortByCreation(List<BoxCollider> list)

@@ -2,24 +2,67 @@ namespace Floorfall.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    private long syncedStamp = -1;
+    // Registration order, so the moved lists are synced in the order the bodies and tiles joined
+    // whatever order they moved in: the Jitter2 world sees the same calls as when every body was looked at.
+    private static readonly Comparison<Rigidbody> BodyOrder = (a, b) => a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+    private static readonly Comparison<BoxCollider> SceneryOrder = (a, b) => a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+
+    // What game code moved (or rescaled) since the last sync, each once; the rest need no look.
+    private readonly List<Rigidbody> movedBodies = new(64);
+    private readonly List<BoxCollider> movedScenery = new(256);
+    private long registrations;
+    private bool writingBack;
+
+    /// <summary>Bodies and scenery whose nodes moved since the last step; queries look at them where their nodes are.</summary>
+    internal int MovedCount => movedBodies.Count + movedScenery.Count;
+
+    internal long NextRegistration() => ++registrations;
+
+    /// <summary>A body's node moved: it is synced at the next step. A pose written back by the step is no move.</summary>
+    internal bool BodyMoved(Rigidbody body)
+    {
+        if (writingBack || disposed) return false;
+        movedBodies.Add(body);
+        return true;
+    }
+
+    internal bool SceneryMoved(BoxCollider collider)
+    {
+        if (disposed) return false;
+        movedScenery.Add(collider);
+        return true;
+    }
 
     /// <summary>
     /// Carries every body and scenery collider whose node game code moved (or rescaled) since the
-    /// last look. Runs before each step and before each query, so a ray cast made right after a
-    /// node moved sees the new place; when no node at all changed it costs one comparison.
+    /// last step into the Jitter2 world. Only the step does this: a query reads moved nodes where
+    /// they are and writes nothing, so a run asks the world the same things whatever it queries.
     /// </summary>
-    internal void SyncFromNodes()
+    private void SyncMoved()
     {
-        if (disposed || Node.ChangeStamp == syncedStamp) return;
-        syncedStamp = Node.ChangeStamp;
-        for (var i = 0; i < bodies.Count; i++) bodies[i].SyncFromNode();
-        for (var i = 0; i < scenery.Count; i++) scenery[i].SyncFromNode();
+        if (movedBodies.Count > 1) movedBodies.Sort(BodyOrder);
+        for (var i = 0; i < movedBodies.Count; i++) movedBodies[i].SyncMoved();
+        movedBodies.Clear();
+        if (movedScenery.Count > 1) movedScenery.Sort(SceneryOrder);
+        for (var i = 0; i < movedScenery.Count; i++) movedScenery[i].SyncMovedScenery();
+        movedScenery.Clear();
     }
 
     /// <summary>Dynamic bodies put their simulated pose on their nodes; the nodes remember it as synced.</summary>
     private void WriteBackPoses()
     {
-        for (var i = 0; i < bodies.Count; i++) bodies[i].WriteBackToNode();
+        writingBack = true;
+        try
+        {
+            for (var i = 0; i < bodies.Count; i++) bodies[i].WriteBackToNode();
+        }
+        finally
+        {
+            writingBack = false;
+        }
     }
+
+    private void ForgetMove(Rigidbody body) => movedBodies.Remove(body);
+
+    private void ForgetMove(BoxCollider collider) => movedScenery.Remove(collider);
 }

@@ -58,10 +58,12 @@ public sealed partial class PhysicsWorld
 
     internal void Step(float dt)
     {
-        if (!AutoSimulation || disposed) return;
+        if (disposed) return;
         try
         {
-            SyncFromNodes();
+            // Also while frozen, so what moved meanwhile does not pile up for the queries to look at.
+            SyncMoved();
+            if (!AutoSimulation) return;
             ResolveHandMoves();
             // Single-threaded: the step is a fraction of a millisecond, and the filters and
             // contact callbacks then need no locks.
@@ -88,6 +90,8 @@ public sealed partial class PhysicsWorld
         disposed = true;
         bodies.Clear();
         scenery.Clear();
+        movedBodies.Clear();
+        movedScenery.Clear();
         touching.Clear();
         departures.Clear();
         world.Dispose();
@@ -122,11 +126,27 @@ public sealed partial class PhysicsWorld
         world.Remove(body);
     }
 
-    internal void Register(Rigidbody body) => bodies.Add(body);
+    internal void Register(Rigidbody body)
+    {
+        body.RegistrationOrder = NextRegistration();
+        bodies.Add(body);
+    }
 
-    internal void Unregister(Rigidbody body) => bodies.Remove(body);
+    internal void Unregister(Rigidbody body, bool moved)
+    {
+        bodies.Remove(body);
+        if (moved) ForgetMove(body);
+    }
 
-    internal void RegisterScenery(BoxCollider collider) => scenery.Add(collider);
+    internal void RegisterScenery(BoxCollider collider)
+    {
+        collider.RegistrationOrder = NextRegistration();
+        scenery.Add(collider);
+    }
 
-    internal void UnregisterScenery(BoxCollider collider) => scenery.Remove(collider);
+    internal void UnregisterScenery(BoxCollider collider, bool moved)
+    {
+        scenery.Remove(collider);
+        if (moved) ForgetMove(collider);
+    }
 }

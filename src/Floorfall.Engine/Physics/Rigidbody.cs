@@ -12,7 +12,7 @@ namespace Floorfall.Engine;
 /// and it returns at the node's current pose, at rest. It never sleeps: scenery moved into a
 /// sleeping body would not wake it.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, INodeMoveListener
 {
     // Jitter2's default angular loss per step; linear velocity is not damped, so a shove or a jump
     // keeps its speed the way the game's tuning expects.
@@ -26,6 +26,7 @@ public sealed class Rigidbody : Component
     private int syncedVersion;
     private bool badPoseLogged;
     private bool handMoved;
+    private bool movePending;
     private float mass = 1f;
     private float friction = 0.6f;
     private float bounciness;
@@ -138,6 +139,13 @@ public sealed class Rigidbody : Component
 
     internal bool InSimulation => body is not null;
 
+    /// <summary>Its node moved since the last step and the Jitter2 body is not there yet; queries look at the node.</summary>
+    internal bool MovePending => movePending;
+
+    internal long RegistrationOrder { get; set; }
+
+    internal List<BoxCollider> Colliders => colliders;
+
     internal JBody? Body => body;
 
     private MotionAxes AllowedMotion =>
@@ -204,6 +212,21 @@ public sealed class Rigidbody : Component
         // Reassigning the position is how Jitter2 refreshes a body's shapes in its tree.
         body.Position = body.Position;
         if (sizeChanged) ApplyMass();
+    }
+
+    void INodeMoveListener.NodeMoved() => NodeMoved();
+
+    /// <summary>Its node or one of its colliders' nodes moved: the body is synced at the next step.</summary>
+    internal void NodeMoved()
+    {
+        if (movePending || body is null || world is null) return;
+        movePending = world.BodyMoved(this);
+    }
+
+    internal void SyncMoved()
+    {
+        movePending = false;
+        SyncFromNode();
     }
 
     internal void SyncFromNode()
@@ -289,6 +312,7 @@ public sealed class Rigidbody : Component
         velocity = Vector3.Zero;
         syncedVersion = Node.Version;
         world.Register(this);
+        Node.AddMoveListener(this);
         AdoptColliders();
         ApplyMass();
     }
@@ -312,7 +336,9 @@ public sealed class Rigidbody : Component
     private void Leave()
     {
         if (body is null || world is null) return;
-        world.Unregister(this);
+        Node.RemoveMoveListener(this);
+        world.Unregister(this, movePending);
+        movePending = false;
         world.RemoveBody(body);
         body = null;
         velocity = Vector3.Zero;

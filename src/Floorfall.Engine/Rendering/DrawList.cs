@@ -25,6 +25,9 @@ public sealed class DrawList
 
     public IReadOnlyList<ParticleEffect> ParticleEffects => particleEffects;
 
+    /// <summary>How many of <see cref="Batches"/>, from the first, are opaque.</summary>
+    public int OpaqueCount => opaque.Count;
+
     /// <summary>Mesh renderers gathered in the last pass.</summary>
     public int RendererCount { get; private set; }
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Numerics;
 using System.Text;
 
@@ -185,18 +186,18 @@ public sealed class Replay : IDisposable
     private static bool ChecksumHolds(Stream stream, long length)
     {
         var buffer = new byte[1 << 16];
-        var crc = 0u;
+        var crc = new Crc32();
         stream.Position = 0;
         for (var left = length - ChecksumBytes; left > 0;)
         {
             var read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, left));
             if (read == 0) return false;
-            crc = Crc32.Update(crc, buffer.AsSpan(0, read));
+            crc.Append(buffer.AsSpan(0, read));
             left -= read;
         }
         Span<byte> stated = stackalloc byte[ChecksumBytes];
         stream.ReadExactly(stated);
-        return BinaryPrimitives.ReadUInt32LittleEndian(stated) == crc;
+        return BinaryPrimitives.ReadUInt32LittleEndian(stated) == crc.GetCurrentHashAsUInt32();
     }
 
     // A file whose last record is not where a whole file has it was most likely cut off while it

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Floorfall.Engine;
@@ -16,7 +17,7 @@ public sealed class ReplayWriter : IDisposable
     private readonly string partial;
     private readonly byte[] frame = new byte[ReplayFormat.FrameBytes];
     private Stream? stream;
-    private uint crc;
+    private readonly Crc32 crc = new();
     private uint frames;
     private bool done;
 
@@ -155,7 +156,7 @@ public sealed class ReplayWriter : IDisposable
             BinaryPrimitives.WriteUInt32LittleEndian(end[1..], frames);
             Put(end);
             Span<byte> sum = stackalloc byte[4];
-            BinaryPrimitives.WriteUInt32LittleEndian(sum, crc);
+            BinaryPrimitives.WriteUInt32LittleEndian(sum, crc.GetCurrentHashAsUInt32());
             open.Write(sum);
             if (open is FileStream file) file.Flush(flushToDisk: true);
             else open.Flush();
@@ -204,7 +205,7 @@ public sealed class ReplayWriter : IDisposable
 
     private void Put(ReadOnlySpan<byte> bytes)
     {
-        crc = Crc32.Update(crc, bytes);
+        crc.Append(bytes);
         stream!.Write(bytes);
     }
 

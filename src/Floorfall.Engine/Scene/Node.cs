@@ -32,11 +32,9 @@ public sealed class Node
     /// <summary>Grows whenever this node's world placement may have changed.</summary>
     public int Version { get; private set; }
 
-    /// <summary>
-    /// Grows with every change of any node; lets physics skip its per-node scan when nothing moved
-    /// since its last look (a query runs many times per step).
-    /// </summary>
-    internal static long ChangeStamp { get; private set; }
+    // The physics parts placed by this node, told of every change so the world keeps a list of
+    // what moved since its last sync instead of looking at every body and tile.
+    private List<INodeMoveListener>? moveListeners;
 
     public Vector3 LocalPosition
     {
@@ -195,12 +193,23 @@ public sealed class Node
     {
         worldDirty = true;
         Version++;
-        ChangeStamp++;
+        if (moveListeners is { } listeners)
+        {
+            for (var i = 0; i < listeners.Count; i++) listeners[i].NodeMoved();
+        }
         for (var i = 0; i < children.Count; i++)
         {
             children[i].Changed();
         }
     }
+
+    internal void AddMoveListener(INodeMoveListener listener)
+    {
+        moveListeners ??= new List<INodeMoveListener>(2);
+        if (!moveListeners.Contains(listener)) moveListeners.Add(listener);
+    }
+
+    internal void RemoveMoveListener(INodeMoveListener listener) => moveListeners?.Remove(listener);
 
     public override string ToString() => $"Node({Name})";
 }

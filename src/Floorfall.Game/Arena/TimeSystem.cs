@@ -21,28 +21,11 @@ public sealed class TimeSystem : GameSystemWithScreen<GameScreenUI>, IIniting, I
         maxTime -= Time.FixedDeltaTime;
         ShowTime();
         if (maxTime > 0) return;
-        game.isVictory = IsPlayerTheWinner();
-        Bootstrap.ChangeGameState(EGamestate.Finish, true);
-    }
-
-    private bool IsPlayerTheWinner()
-    {
-        var characters = game.characters;
+        var winner = LevelWinner.IndexIn(game.characters);
         // Without any vehicle in play there is nobody to win, and the level counts as lost.
-        if (characters.Count == 0) return false;
-        var best = 0;
-        var bestLevel = (int)characters[0].upgrageLevel;
-        for (var i = 1; i < characters.Count; i++)
-        {
-            // Strictly greater: on equal levels the earlier record keeps the win. Destroyed
-            // vehicles take part with whatever level their record still holds.
-            if (characters[i].upgrageLevel > bestLevel)
-            {
-                best = i;
-                bestLevel = (int)characters[i].upgrageLevel;
-            }
-        }
-        return characters[best].isPlayer;
+        game.isVictory = winner >= 0 && game.characters[winner].isPlayer;
+        game.ending = LevelEnd.TimeUp(winner >= 0 ? game.characters[winner] : null);
+        Bootstrap.ChangeGameState(EGamestate.Finish, true);
     }
 
     // The label is written every step but changes ten times a second; its texts are made when the

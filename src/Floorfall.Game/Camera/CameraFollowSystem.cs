@@ -47,7 +47,7 @@ public sealed class CameraFollowSystem : GameSystem, IIniting, IDisposing
         if (armLength > maxArmLength) armLength = maxArmLength;
         // A running pause only needs the higher targets: its follow-up climbs to them.
         if (zoomCoroutine is not null) return;
-        Time.TimeScale = SlowMotion;
+        if (!MotionSettings.Reduced) Time.TimeScale = SlowMotion;
         zoomCoroutine = StartRoutine(Zooming());
     }
 

@@ -16,7 +16,7 @@ public sealed class CameraShakeComponent : Component
     /// <summary>Shakes with <paramref name="intensity"/> for <paramref name="time"/> scaled seconds; replaces a shake under way.</summary>
     public void ShakeCamera(float intensity, float time)
     {
-        if (!CanShake) return;
+        if (!CanShake || MotionSettings.Reduced) return;
         camera.Noise.AmplitudeGain = intensity;
         shakeTimerTotal = time;
         startIntesity = intensity;

@@ -23,7 +23,7 @@ public sealed class CameraZoomSystem : GameSystem, IIniting, IUpdating, IDisposi
     public void StartZoom()
     {
         timer = 2f;
-        Time.TimeScale = SlowMotion;
+        if (!MotionSettings.Reduced) Time.TimeScale = SlowMotion;
     }
 
     public void OnUpdate()

@@ -16,6 +16,12 @@ public static class GameContent
 
     public static MergeContent Merge => Run<MergeContent>();
 
+    public static RivalContent Rivals => Run<RivalContent>();
+
+    public static LeaderboardContent Leaderboard => Run<LeaderboardContent>();
+
+    public static CameraContent Cameras => Run<CameraContent>();
+
     public static UIContent UI => Run<UIContent>();
 
     public static TutorialContent Tutorial => Run<TutorialContent>();

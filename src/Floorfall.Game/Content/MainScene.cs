@@ -16,7 +16,7 @@ public static class MainScene
         // The screens are built first so the leaderboard system can hold its rows.
         var screens = ScreensContent.Build(out var leaderboardRows);
         scene.Add(Entry());
-        scene.Add(StateTable.Build(GameContent.Arena, GameContent.Vehicles, leaderboardRows, dropDemo));
+        scene.Add(StateTable.Build(leaderboardRows, dropDemo));
         scene.Add(screens);
         scene.Add(CameraContent.MainCamera());
         scene.Add(CameraContent.VirtualCamera());

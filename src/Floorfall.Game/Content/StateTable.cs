@@ -12,9 +12,16 @@ public static class StateTable
     /// <summary>
     /// <paramref name="leaderboardRows"/> are the in-game screen's three rows. With <paramref name="dropDemo"/> boxes rain onto the floor from the start screen on: they
     /// are registered before the tile system, and physics is not frozen behind the start screen.
+    /// Every system with authored values comes from its slice's content object in <see cref="GameContent"/>
+    /// (<c>GameContent.Slice.CreateX()</c>); one without any is made here with <c>new</c>.
     /// </summary>
-    public static SceneObject Build(ArenaContent arena, VehicleContent vehicles, Text[] leaderboardRows, bool dropDemo = false)
+    public static SceneObject Build(Text[] leaderboardRows, bool dropDemo = false)
     {
+        var arena = GameContent.Arena;
+        var vehicles = GameContent.Vehicles;
+        var rivals = GameContent.Rivals;
+        var leaderboard = GameContent.Leaderboard;
+        var cameras = GameContent.Cameras;
         var root = new SceneObject("Game States");
         State(root, EGamestate.Loading, restarting: false, [EGamestate.TapTapToStart],
             System(arena.CreateLevelLoading()),
@@ -22,27 +29,29 @@ public static class StateTable
             System(vehicles.CreateCharacterRandomize()),
             dropDemo ? System(arena.CreateDropDemo()) : null,
             System(new CellColorSystem()),
-            System(LeaderboardContent.CreateLeaderboard(leaderboardRows)),
-            System(CameraContent.CreateFollow()));
+            System(leaderboard.CreateLeaderboard(leaderboardRows)),
+            System(cameras.CreateFollow()));
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             dropDemo ? null : System(new PhisicStopSystem()),
             System(new SettingsSystem()));
         State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
-            System(VehicleContent.CreateInputControl()),
+            System(vehicles.CreateInputControl()),
             System(vehicles.CreateJump()),
-            System(VehicleContent.CreateCharacterMoving()),
-            System(RivalContent.CreateNpcMovement()),
-            System(GameContent.Merge.CreateMergeSystem(vehicles)),
-            System(VehicleContent.CreateCollision()),
+            System(vehicles.CreateCharacterMoving()),
+            System(rivals.CreateNpcMovement()),
+            System(GameContent.Merge.CreateMerge(vehicles)),
+            System(vehicles.CreateCollision()),
             System(vehicles.CreateDeath()),
-            System(RivalContent.CreateEnemyCreate(vehicles.Character, vehicles.Arrow, vehicles.Bodies)),
-            System(LeaderboardContent.CreateArrows()),
+            System(rivals.CreateEnemyCreate(vehicles)),
+            System(leaderboard.CreateArrows()),
             System(new TimeSystem()),
             System(new KillsCountSystem()),
-            System(CameraContent.CreateZoom()));
+            System(cameras.CreateZoom()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish],
+            // Before the win moves the stage on.
+            System(new CareerSystem()),
             System(GameContent.UI.CreateResultUI()),
-            UIContent.CreateVictoryParticals());
+            GameContent.UI.CreateVictoryParticals());
         return root;
     }
 

@@ -75,6 +75,7 @@ public sealed class Bootstrap : Component
         Find<PoolInstaller>(required: false)?.Init();
         systems = ResolveSystems();
         playerData = Find<PlayerDataInstaller>(required: true)!.InstallData(saveKey);
+        MotionSettings.Load();
         Find<GameStateInstaller>(required: true)!.InstallGameStates(out var machine, out statesOrder);
         var injector = Find<InjectionsInstaller>(required: true)!;
         injector.Inject(systems.Values, [config, playerData, new GameData()]);

@@ -6,6 +6,7 @@ public sealed class GameData
     public SceneObject? Level;
     public List<Character> characters = new();
     public bool isVictory;
+    public LevelEnd ending = LevelEnd.None;
     public SceneObject? Arrow;
     public float timeBetweenMerge;
     public Dictionary<Node, Character> characterDictionary = null!;

@@ -13,7 +13,7 @@ public static class LevelSummary
     {
         ArgumentNullException.ThrowIfNull(scene);
         var cars = game?.characters ?? [];
-        var winner = Winner(cars);
+        var winner = LevelWinner.IndexIn(cars);
         var winnerName = winner < 0 ? "none" : NameOf(cars[winner], winner);
         var playerLevel = cars.Count > 0 ? ((int)cars[0].upgrageLevel).ToString(CultureInfo.InvariantCulture) : "none";
         var rivals = Math.Max(0, cars.Count - 1);
@@ -21,11 +21,11 @@ public static class LevelSummary
             $"Summary at {moment}: winner {winnerName}, player level {playerLevel}, kills {kills}, rivals created {rivals}, hash {Hash(game, scene):X16}");
     }
 
-    /// <summary>FNV-1a over the cars in list order, then every body and every tile in scene order.</summary>
+    /// <summary>The poses of the cars in list order, then of every body and every tile in scene order.</summary>
     public static ulong Hash(GameData? game, Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var hash = new Fnv();
+        var hash = new PoseHash();
         if (game is not null)
         {
             foreach (var car in game.characters)
@@ -44,54 +44,6 @@ public static class LevelSummary
         return hash.Value;
     }
 
-    /// <summary>The highest level wins; on equal levels the earlier car, as the level timer decides.</summary>
-    private static int Winner(List<Character> cars)
-    {
-        if (cars.Count == 0) return -1;
-        var best = 0;
-        var level = (int)cars[0].upgrageLevel;
-        for (var i = 1; i < cars.Count; i++)
-        {
-            if (cars[i].upgrageLevel > level)
-            {
-                best = i;
-                level = (int)cars[i].upgrageLevel;
-            }
-        }
-        return best;
-    }
-
     private static string NameOf(Character car, int index) =>
         car.Name ?? car.rigidbody?.Object.Name ?? "car " + index.ToString(CultureInfo.InvariantCulture);
-
-    private struct Fnv
-    {
-        private ulong value;
-        private bool started;
-
-        public readonly ulong Value => started ? value : 14695981039346656037UL;
-
-        public void Add(Node node)
-        {
-            var p = node.Position;
-            var q = node.Rotation;
-            Add(p.X); Add(p.Y); Add(p.Z);
-            Add(q.X); Add(q.Y); Add(q.Z); Add(q.W);
-        }
-
-        public void Add(float f)
-        {
-            if (!started)
-            {
-                value = 14695981039346656037UL;
-                started = true;
-            }
-            var bits = BitConverter.SingleToUInt32Bits(f);
-            for (var i = 0; i < 4; i++)
-            {
-                value ^= (bits >> (8 * i)) & 0xFF;
-                value *= 1099511628211UL;
-            }
-        }
-    }
 }

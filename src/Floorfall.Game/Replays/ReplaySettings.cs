@@ -10,6 +10,7 @@ public static class ReplaySettings
     private const string TunablePrefix = "tune.";
     private const string SaveName = "save";
     private const string DropDemoName = "demoDrop";
+    private const string ReducedMotionName = "reducedMotion";
 
     public static IReadOnlyList<KeyValuePair<string, string>> Capture(GameConfig config, bool dropDemo)
     {
@@ -18,6 +19,8 @@ public static class ReplaySettings
         {
             new(SaveName, Preferences.GetString(Bootstrap.saveKey)),
             new(DropDemoName, dropDemo ? "1" : "0"),
+            // Slow motion changes the game's clock, so the choice is part of what a replay repeats.
+            new(ReducedMotionName, MotionSettings.SavedReduced ? "1" : "0"),
         };
         foreach (var entry in config.GameValusConfigs)
         {
@@ -56,6 +59,8 @@ public static class ReplaySettings
         }
         foreach (var (entry, value) in accepted) entry.value = value;
         if (header.Get(SaveName) is { Length: > 0 } save) Preferences.SetString(Bootstrap.saveKey, save);
+        // Older recordings were made before the choice existed, with full motion.
+        Preferences.SetString(MotionSettings.ReducedKey, header.Get(ReducedMotionName) == "1" ? "1" : "0");
         return header.Get(DropDemoName) == "1";
     }
 

@@ -28,7 +28,8 @@ public sealed class StartEscapeTransition : Transition
         count++;
         if (count < StepsBetweenSearches) return;
         overlaps ??= new List<BoxCollider>(64);
-        Physics.OverlapSphere(Node.Position, _radius, _characterMask, overlaps);
+        // Only cars can be a danger: the search looks at the bodies, not at every tile in reach.
+        Physics.OverlapSphereOnBodies(Node.Position, _radius, _characterMask, overlaps);
         count = 0;
         if (overlaps.Count == 0) return;
         BoxCollider? strongest = null;

@@ -23,6 +23,7 @@ public sealed class DeathSystem : GameSystem, IIniting
         if (character.isPlayer)
         {
             game.isVictory = false;
+            game.ending = LevelEnd.Fell(LevelEnds.IsOverTheRim(game, @object.Position));
             if (waterFallParticals is not null) Scenes.Instantiate(waterFallParticals, @object.Position, Quaternion.Identity);
             Bootstrap.ChangeGameState(EGamestate.Finish, true);
             return;
@@ -35,6 +36,7 @@ public sealed class DeathSystem : GameSystem, IIniting
         if (dead == game.characters.Count - 1)
         {
             game.isVictory = true;
+            game.ending = LevelEnd.LastCarStanding();
             Bootstrap.ChangeGameState(EGamestate.Finish, true);
         }
     }

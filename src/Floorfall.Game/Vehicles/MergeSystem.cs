@@ -44,7 +44,7 @@ public sealed class MergeSystem : GameSystem, IIniting
         var reporter = game.characterDictionary[@object];
         var other = game.characterDictionary[enemy];
 
-        if (other.upgrageLevel > reporter.upgrageLevel) Lose(reporter, @object);
+        if (other.upgrageLevel > reporter.upgrageLevel) Lose(reporter, other, @object);
         if (reporter.upgrageLevel > other.upgrageLevel) Win(reporter, other, enemy);
         if (reporter.upgrageLevel == other.upgrageLevel && reporter.isPlayer)
         {
@@ -115,13 +115,14 @@ public sealed class MergeSystem : GameSystem, IIniting
 
     public void AddNewEnemy(int index) => game.characters[index].onCollisionComponent.OnEnter += merge;
 
-    private void Lose(Character reporter, Node @object)
+    private void Lose(Character reporter, Character other, Node @object)
     {
         if (reporter.isPlayer)
         {
             Shake();
             if (player.IsVibro) Haptics.PlayWarning();
             game.isVictory = false;
+            game.ending = LevelEnd.RammedBy(other, LevelEnds.WasChasingAnother(other, reporter));
             // The finish screen opens while the player's car is still there.
             Bootstrap.ChangeGameState(EGamestate.Finish, true);
         }

@@ -45,4 +45,29 @@ public class RunSummaryTests
         Assert.Equal(0, summary.DrawCallPercentile(0.5));
         Assert.Contains("at most 0 in a frame (nothing drawn)", summary.Describe(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_summary_gives_the_work_without_the_frame_cap_and_the_worst_frame_after_a_resize()
+    {
+        var summary = new RunSummary();
+        for (var i = 0; i < 20; i++) summary.Add(new FrameStats { FrameMs = 16.7, WorkMs = 6, UpdateMs = 1, SwapMs = 2 });
+        summary.Add(new FrameStats { FrameMs = 41, WorkMs = 6, UpdateMs = 1, SwapMs = 2, AfterResize = true });
+        summary.Add(new FrameStats { FrameMs = 20, WorkMs = 6, UpdateMs = 1, SwapMs = 2, AfterResize = true });
+        summary.Add(new FrameStats { FrameMs = 16.7, WorkMs = 6, UpdateMs = 1, SwapMs = 2 });
+
+        var line = summary.Describe();
+
+        // Percentiles come from 0.05 ms bins, so they read as the middle of the bin.
+        Assert.Matches(@"uncapped work median 8\.0\d ms, p95 8\.0\d ms \(on average update 1\.00, draw 5\.00, swap 2\.00\)", line);
+        Assert.Contains("worst frame after 1 resizes 41.00 ms", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_run_without_a_resize_says_so()
+    {
+        var summary = new RunSummary();
+        summary.Add(new FrameStats { FrameMs = 16.7 });
+
+        Assert.Contains("no resize", summary.Describe(), StringComparison.Ordinal);
+    }
 }

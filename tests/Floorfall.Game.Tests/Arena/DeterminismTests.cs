@@ -1,3 +1,4 @@
+using Floorfall.Engine.Testing;
 using System.Globalization;
 using Tavon;
 
@@ -29,31 +30,8 @@ public sealed class DeterminismTests
 
         arena.Step(2000);
 
-        var hash = PoseHash(arena.Host.Scene.FindAll<Rigidbody>().Select(b => b.Node));
+        var hash = PoseHash.Of(arena.Host.Scene.FindAll<Rigidbody>().Select(b => b.Node));
         Assert.True(StoredPoseHash == hash, string.Create(CultureInfo.InvariantCulture, $"pose hash 0x{hash:X16}, stored 0x{StoredPoseHash:X16}"));
         Assert.Empty(arena.Host.Log.Errors);
-    }
-
-    /// <summary>FNV-1a over the exact bits of each body's world position and rotation, in scene order.</summary>
-    private static ulong PoseHash(IEnumerable<Node> bodies)
-    {
-        var hash = 14695981039346656037UL;
-        void Add(float value)
-        {
-            var bits = BitConverter.SingleToUInt32Bits(value);
-            for (var i = 0; i < 4; i++)
-            {
-                hash ^= (bits >> (8 * i)) & 0xFF;
-                hash *= 1099511628211UL;
-            }
-        }
-        foreach (var node in bodies)
-        {
-            var p = node.Position;
-            var q = node.Rotation;
-            Add(p.X); Add(p.Y); Add(p.Z);
-            Add(q.X); Add(q.Y); Add(q.Z); Add(q.W);
-        }
-        return hash;
     }
 }

@@ -92,7 +92,7 @@ public sealed class RivalArena : IDisposable
     /// <summary>The rival creator with this arena's templates, initialised as its game state would.</summary>
     public EnemyCreateSystem AddCreator(Template[]? bodies = null)
     {
-        var system = RivalContent.CreateEnemyCreate(Vehicle, Arrow, bodies ?? Bodies);
+        var system = new RivalContent().CreateEnemyCreate(Vehicle, Arrow, bodies ?? Bodies);
         Inject(system);
         system.OnInit();
         return system;
@@ -100,7 +100,7 @@ public sealed class RivalArena : IDisposable
 
     public NPCMovementSystem AddProbe()
     {
-        var system = RivalContent.CreateNpcMovement();
+        var system = new RivalContent().CreateNpcMovement();
         Inject(system);
         return system;
     }

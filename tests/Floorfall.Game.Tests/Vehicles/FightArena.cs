@@ -108,14 +108,14 @@ public sealed class FightArena : IDisposable
         finish.AddComponent<UIScreen>().type = EGamestate.Finish;
         UiFactory.Group(finish, "Content").SetActive(false);
 
-        var merge = new MergeContent().CreateMergeSystem(kit.Vehicle, kit.Arrow, kit.Bodies);
+        var merge = new MergeContent().CreateMerge(kit.Vehicle, kit.Arrow, kit.Bodies);
         merge.explosionParticals = JournalEffect("Explosion");
         merge.explosionBigParticals = JournalEffect("Big Explosion");
         author?.Invoke(merge);
         State(scene, EGamestate.Loading, [EGamestate.Game],
             new FakeCarSpawnSystem { Levels = levels, Positions = positions, Kit = kit },
-            LeaderboardContent.CreateLeaderboard(rows));
-        State(scene, EGamestate.Game, [EGamestate.Finish], merge, LeaderboardContent.CreateArrows(), new KillsCountSystem());
+            new LeaderboardContent().CreateLeaderboard(rows));
+        State(scene, EGamestate.Game, [EGamestate.Finish], merge, new LeaderboardContent().CreateArrows(), new KillsCountSystem());
         State(scene, EGamestate.Finish, [EGamestate.Finish], new FinishProbe { Journal = Journal });
         scene.Add(ui);
 

@@ -10,8 +10,8 @@ public sealed class SteeringTests : IDisposable
 
     public SteeringTests()
     {
-        input = fixture.Add(VehicleContent.CreateInputControl());
-        moving = fixture.Add(VehicleContent.CreateCharacterMoving());
+        input = fixture.Add(fixture.Content.CreateInputControl());
+        moving = fixture.Add(fixture.Content.CreateCharacterMoving());
     }
 
     private Character Player => fixture.Characters[0];

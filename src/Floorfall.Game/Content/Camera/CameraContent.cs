@@ -1,5 +1,5 @@
 /// <summary>The scene's cameras: the main camera that draws the arena and the rig that drives it.</summary>
-public static class CameraContent
+public sealed class CameraContent
 {
     /// <summary>The overview of the whole arena, from behind the player's spawn point.</summary>
     private static readonly Vector3 OverviewPosition = new(0, 40, -38);
@@ -37,11 +37,11 @@ public static class CameraContent
         return rig;
     }
 
-    public static CameraFollowSystem CreateFollow() => new()
+    public CameraFollowSystem CreateFollow() => new()
     {
         maxArmLength = 17f,
         maxDistance = 32f,
     };
 
-    public static CameraZoomSystem CreateZoom() => new();
+    public CameraZoomSystem CreateZoom() => new();
 }

@@ -1,10 +1,10 @@
 /// <summary>The leaderboard and the merge arrows as the scene sets them up.</summary>
-public static class LeaderboardContent
+public sealed class LeaderboardContent
 {
     /// <summary>Physics seconds after a merge of the player before the arrows show again.</summary>
     public const float ArrowPause = 2f;
 
-    public static LeaderboardSystem CreateLeaderboard(Text[] rows) => new() { textLeaderboards = rows };
+    public LeaderboardSystem CreateLeaderboard(Text[] rows) => new() { textLeaderboards = rows };
 
-    public static ArrowSystem CreateArrows() => new() { timeBetweenMerge = ArrowPause };
+    public ArrowSystem CreateArrows() => new() { timeBetweenMerge = ArrowPause };
 }

@@ -4,7 +4,7 @@ using Tavon;
 /// The rivals' minds and systems: the state graph every vehicle carries (the player's stays
 /// switched off), and the factories of the ground probe and the rival creator.
 /// </summary>
-public static class RivalContent
+public sealed class RivalContent
 {
     /// <summary>
     /// Danger radius: about two level-2 car lengths, a few of a level-1 car. It stays below the
@@ -61,7 +61,7 @@ public static class RivalContent
         Leads(escape, (escaped, find));
     }
 
-    public static NPCMovementSystem CreateNpcMovement() => new()
+    public NPCMovementSystem CreateNpcMovement() => new()
     {
         downDistance = ProbeDownDistance,
         rayStep = ProbeRayStep,
@@ -69,10 +69,12 @@ public static class RivalContent
         mask = GameLayers.TileMask,
     };
 
+    public EnemyCreateSystem CreateEnemyCreate(VehicleContent vehicles) => CreateEnemyCreate(vehicles.Character, vehicles.Arrow, vehicles.Bodies);
+
     /// <param name="vehicle">The vehicle template, the one the spawning uses.</param>
     /// <param name="arrow">The arrow marker put over every rival.</param>
     /// <param name="bodies">One body model per level: element k is level k + 1.</param>
-    public static EnemyCreateSystem CreateEnemyCreate(Template vehicle, Template arrow, Template[] bodies) => new()
+    public EnemyCreateSystem CreateEnemyCreate(Template vehicle, Template arrow, Template[] bodies) => new()
     {
         characterPrefab = vehicle,
         arrowPrefab = arrow,

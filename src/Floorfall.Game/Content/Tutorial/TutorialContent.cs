@@ -29,7 +29,7 @@ public sealed class TutorialContent
         skyboxes = [GameContent.Arena.Look.SkyMaterial],
     };
 
-    public static TutorialDuelSystem CreateDuel(VehicleContent vehicles, MergeContent merge) => new()
+    public TutorialDuelSystem CreateDuel(VehicleContent vehicles, MergeContent merge) => new()
     {
         playerLevel = PlayerLevel,
         duelLevel = DuelLevel,

@@ -13,7 +13,7 @@ public static class TutorialScene
         GameLayers.Apply(Physics.Layers);
         var screens = TutorialScreens.Build(out var leaderboardRows);
         scene.Add(MainScene.Entry());
-        scene.Add(TutorialStateTable.Build(GameContent.Tutorial, GameContent.Vehicles, leaderboardRows));
+        scene.Add(TutorialStateTable.Build(leaderboardRows));
         scene.Add(screens);
         scene.Add(CameraContent.MainCamera());
         scene.Add(CameraContent.VirtualCamera());

@@ -10,7 +10,7 @@ public static class StartScreenLayout
     private const float RowWidth = 780f;
 
     private static readonly Lazy<Sprite> GearIcon = new(() => ScreenPictures.Gear(128, Color.White, "Settings gear"));
-    private static readonly Lazy<Sprite> CrossIcon = new(() => ScreenPictures.Cross(96, Color.White, "Close cross"));
+    internal static readonly Lazy<Sprite> CrossIcon = new(() => ScreenPictures.Cross(96, Color.White, "Close cross"));
 
     /// <summary>Fills the screen's content object; slider ranges are the tunable values' authored ranges.</summary>
     public static void Fill(TapToStartUIScreen screen, GameConfig config)
@@ -32,6 +32,7 @@ public static class StartScreenLayout
         screen.settingsButton.Layout().At(new Vector2(1, 0), new Vector2(150, 150), new Vector2(-40, 40));
 
         BuildPanel(screen, content, config);
+        CareerLayout.Add(content);
     }
 
     private static void BuildPanel(TapToStartUIScreen screen, SceneObject content, GameConfig config)
@@ -79,7 +80,7 @@ public static class StartScreenLayout
         Array.Find(config.GameValusConfigs, c => c.type == type)
         ?? throw new InvalidOperationException($"The tunable values have no entry for {type}, which the settings panel edits");
 
-    private static Button IconButton(SceneObject parent, string name, Sprite icon, Color color, float size)
+    internal static Button IconButton(SceneObject parent, string name, Sprite icon, Color color, float size)
     {
         var button = UiFactory.Button(parent, name, "", color);
         var picture = UiFactory.Picture(button.Object, "Icon", icon);

@@ -14,7 +14,7 @@ public sealed class UIContent
     };
 
     /// <summary>The system with its confetti below it; <see cref="MountVictoryEffect"/> moves the confetti in front of the camera.</summary>
-    public static SceneObject CreateVictoryParticals()
+    public SceneObject CreateVictoryParticals()
     {
         var holder = new SceneObject(nameof(VictoryParticalsSystem));
         var system = holder.AddComponent<VictoryParticalsSystem>();

@@ -5,12 +5,12 @@ public sealed class MergeContent
 
     public Template BigExplosion { get; } = ExplosionEffects.BigExplosion();
 
-    public MergeSystem CreateMergeSystem(VehicleContent vehicles) => CreateMergeSystem(vehicles.Character, vehicles.Arrow, vehicles.Bodies);
+    public MergeSystem CreateMerge(VehicleContent vehicles) => CreateMerge(vehicles.Character, vehicles.Arrow, vehicles.Bodies);
 
     /// <param name="characterPrefab">The vehicle template, the same one the spawner uses.</param>
     /// <param name="arrowPrefab">The arrow marker put over every rival this rule creates.</param>
     /// <param name="meshes">The eight body models, level 1 first.</param>
-    public MergeSystem CreateMergeSystem(Template characterPrefab, Template arrowPrefab, Template[] meshes) => new()
+    public MergeSystem CreateMerge(Template characterPrefab, Template arrowPrefab, Template[] meshes) => new()
     {
         characterPrefab = characterPrefab,
         arrowPrefab = arrowPrefab,

@@ -42,7 +42,7 @@ public sealed class VehicleContent
         sizes = BodyModels.Sizes,
     };
 
-    public static InputControlSystem CreateInputControl() => new();
+    public InputControlSystem CreateInputControl() => new();
 
     public JumpSystem CreateJump() => new()
     {
@@ -51,13 +51,13 @@ public sealed class VehicleContent
         jumpParticls = JumpPuff,
     };
 
-    public static CharacterMovingSystem CreateCharacterMoving() => new()
+    public CharacterMovingSystem CreateCharacterMoving() => new()
     {
         speedupMainCharacter = true,
         _wallLayer = 1 << GameLayers.Walls,
     };
 
-    public static CollisionSystem CreateCollision() => new();
+    public CollisionSystem CreateCollision() => new();
 
     public DeathSystem CreateDeath() => new()
     {
