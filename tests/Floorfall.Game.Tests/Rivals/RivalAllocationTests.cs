@@ -1,3 +1,5 @@
+using Floorfall.Engine.Testing;
+
 namespace Floorfall.Game.Tests.Rivals;
 
 public sealed class RivalAllocationTests
@@ -30,8 +32,9 @@ public sealed class RivalAllocationTests
         AllocatedWhile(searching: true);
         AllocatedWhile(searching: false);
 
-        // The loop's own work is the same in both; the searches add nothing to it.
-        Assert.Equal(AllocatedWhile(searching: false), AllocatedWhile(searching: true));
+        // The loop's own work is the same in both; the searches add nothing to it. Each figure is
+        // the least of a few arenas: a runtime cache grown for another thread lands in one of them.
+        Assert.Equal(Allocations.Least(() => AllocatedWhile(searching: false)), Allocations.Least(() => AllocatedWhile(searching: true)));
     }
 
     /// <summary>
@@ -67,8 +70,10 @@ public sealed class RivalAllocationTests
         FirstFlight(threatened: true);
         FirstFlight(threatened: false);
 
-        var (fleeing, fled) = FirstFlight(threatened: true);
-        var (staying, stayed) = FirstFlight(threatened: false);
+        var (_, fled) = FirstFlight(threatened: true);
+        var (_, stayed) = FirstFlight(threatened: false);
+        var fleeing = Allocations.Least(() => FirstFlight(threatened: true).Allocated);
+        var staying = Allocations.Least(() => FirstFlight(threatened: false).Allocated);
 
         Assert.True(fled, "the rival never fled");
         Assert.False(stayed);
