@@ -58,6 +58,8 @@ public static class DesktopApp
             Console.Error.WriteLine($"Floorfall: {refused}");
             return 2;
         }
+        // A replay brings its own tunable values; a run starts from the difficulty the player chose.
+        if (!session.IsReplay) DifficultySettings.Apply(GameContent.Config, DifficultySettings.Saved);
         MainScene.Register(scenes, dropDemo);
         TutorialScene.Register(scenes);
         // The renderer's showcase, kept beside the game for checking the drawing on its own.
@@ -143,7 +145,7 @@ public static class DesktopApp
         var frame = 0;
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
-        runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : options.StartScene);
+        runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : options.StartScene, session.FirstSceneSeed);
         while (true)
         {
             var closing = Raylib.WindowShouldClose() || stop.IsRequested;

@@ -16,7 +16,7 @@ public static class HeadlessLoop
         ArgumentNullException.ThrowIfNull(stop);
         runtime.ScreenWidth = options.Width;
         runtime.ScreenHeight = options.Height;
-        runtime.LoadSceneNow(options.StartScene);
+        runtime.LoadSceneNow(options.StartScene, session.FirstSceneSeed);
         var frame = 0;
         while (!stop.IsRequested && (options.Frames is not { } frames || frame < frames))
         {

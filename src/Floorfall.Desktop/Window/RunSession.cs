@@ -26,6 +26,12 @@ public sealed class RunSession : IDisposable
 
     public int Seed { get; }
 
+    /// <summary>
+    /// The seed the first scene starts from: the run's seed when it was given, recorded or
+    /// replayed (so a recording of one level replays from the level's own seed), else none.
+    /// </summary>
+    public int? FirstSceneSeed => options.Seed is not null || IsReplay || options.Record is not null ? Seed : null;
+
     public bool IsReplay => replay is not null;
 
     /// <summary>True when frames are ticked at a fixed length instead of the measured one.</summary>

@@ -23,6 +23,9 @@ public static class GameRandom
         return (float)(min + (max - min) * t);
     }
 
+    /// <summary>A seed for a generator of its own, drawn from this one.</summary>
+    public static int NextSeed() => generator.Next(int.MinValue, int.MaxValue);
+
     /// <summary>A uniform float in [0, 1].</summary>
     public static float Value => Range(0f, 1f);
 }

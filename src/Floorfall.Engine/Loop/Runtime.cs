@@ -67,7 +67,7 @@ public sealed class Runtime
 
     public DeferredWork Deferred { get; }
 
-    public PhysicsWorld Physics { get; }
+    public PhysicsWorld Physics { get; private set; }
 
     public TweenEngine Tweens { get; }
 
@@ -107,8 +107,21 @@ public sealed class Runtime
         requestedScene = buildIndex;
     }
 
-    /// <summary>Replaces the current scene at once; for hosts, before the first frame.</summary>
-    public void LoadSceneNow(int buildIndex)
+    /// <summary>The seed the random generator was given when the current scene was loaded.</summary>
+    public int SceneSeed { get; private set; }
+
+    /// <summary>
+    /// Raised at every scene load once the old scene is gone and the generator is seeded, before
+    /// the new scene is built: where a recording of one scene begins.
+    /// </summary>
+    public event Action<Runtime>? SceneLoading;
+
+    /// <summary>
+    /// Replaces the current scene at once; for hosts, before the first frame. The scene starts
+    /// from <paramref name="seed"/>, or from a seed drawn from the generator: every scene has a
+    /// seed of its own, so a recording of one scene replays on its own, from that seed.
+    /// </summary>
+    public void LoadSceneNow(int buildIndex, int? seed = null)
     {
         if (!Scenes.TryGet(buildIndex, out var recipe))
         {
@@ -116,6 +129,18 @@ public sealed class Runtime
             return;
         }
         Scene.Clear();
+        // Every scene gets a fresh physics world: the last scene's bookkeeping inside the solver
+        // would otherwise order this scene's contacts unlike a run that starts with it.
+        if (Physics.IsEmpty)
+        {
+            Physics.Dispose();
+            Physics = new PhysicsWorld();
+        }
+        SceneSeed = seed ?? GameRandom.NextSeed();
+        GameRandom.Seed(SceneSeed);
+        // Steps owed by the last frame of the old scene are not the new scene's.
+        accumulator = 0;
+        SceneLoading?.Invoke(this);
         var builder = new SceneBuilder();
         try
         {

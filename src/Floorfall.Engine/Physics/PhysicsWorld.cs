@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
 
     public PhysicsLayers Layers { get; }
 
+    /// <summary>Whether no body and no collider is in the world.</summary>
+    public bool IsEmpty => bodies.Count == 0 && scenery.Count == 0;
+
     /// <summary>World gravity in units per second squared; default (0, -9.81, 0).</summary>
     public Vector3 Gravity
     {

@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
     {
         FrameTime = frameTime;
         GameRandom.Seed(seed);
+        firstSeed = seed;
         Log = new MemoryLogSink();
         Engine.Log.AddSink(Log);
         Pointer = new ScriptedPointer();
@@ -23,6 +24,8 @@ public sealed class HeadlessHost : IDisposable
         IInputSource scripted = new ScriptedInput(Pointer, Keyboard, Pad);
         Runtime = new Runtime(input?.Invoke(scripted) ?? scripted, scenes);
     }
+
+    private int? firstSeed;
 
     public Runtime Runtime { get; }
 
@@ -40,7 +43,12 @@ public sealed class HeadlessHost : IDisposable
 
     public double FrameTime { get; set; }
 
-    public void LoadScene(int buildIndex) => Runtime.LoadSceneNow(buildIndex);
+    /// <summary>Loads a scene; the first one starts from the host's seed, as a seeded desktop run does.</summary>
+    public void LoadScene(int buildIndex, int? seed = null)
+    {
+        Runtime.LoadSceneNow(buildIndex, seed ?? firstSeed);
+        firstSeed = null;
+    }
 
     /// <summary>Adds a new root object to the live scene, built by <paramref name="build"/> before it comes to life.</summary>
     public SceneObject Spawn(string name, Action<SceneObject>? build = null)

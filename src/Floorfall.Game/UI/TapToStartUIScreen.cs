@@ -47,5 +47,9 @@ public sealed class TapToStartUIScreen : UIScreen
     public void ShowSettings() => settingsPanel.SetActive(!settingsPanel.ActiveSelf);
 
     // Leaving the scene goes through the restart sequence, so scene 0's handlers are dropped and physics is unfrozen first.
-    public void ShowTutorial() => Bootstrap.GameRestart(TutorialSceneIndex);
+    public void ShowTutorial()
+    {
+        TutorialProgress.Current.Restart();
+        Bootstrap.GameRestart(TutorialSceneIndex);
+    }
 }

@@ -129,7 +129,7 @@ public sealed class AutopilotTests
     [Fact]
     public void Over_a_run_of_short_levels_it_wins_some()
     {
-        const int levels = 8;
+        const int levels = 16;
         using var scene = new HeadlessGame(LevelTime(10f), input: s => new Autopilot(s, 1), seed: 1);
         var won = 0;
 

@@ -3,12 +3,14 @@ using Tavon;
 
 namespace Floorfall.Game.Tests.Tutorial;
 
-/// <summary>The duel of the tutorial scene, played in the headless host with the player holding still after the start tap.</summary>
+/// <summary>The duel, the tutorial's last lesson, played in the headless host.</summary>
 public sealed class TutorialDuelTests : IDisposable
 {
-    private readonly HeadlessGame scene = new(tutorial: true, startScene: TutorialScene.BuildIndex);
+    private readonly TutorialPlayer tutorial = new(TutorialStep.Duel);
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => tutorial.Dispose();
+
+    private HeadlessGame scene => tutorial.Scene;
 
     private Character Player => scene.Game.characters[0];
 
@@ -19,8 +21,8 @@ public sealed class TutorialDuelTests : IDisposable
     public static TheoryData<float, float, bool, bool, string> Outcomes => new()
     {
         // player level, duel level, player left in play, duel car left in play, finish button (empty: no finish)
-        { 3f, 2f, true, false, "Next level" },
-        { 2f, 3f, false, true, "Try again" },
+        { 3f, 2f, true, false, TutorialOutcomeSystem.Play },
+        { 2f, 3f, false, true, TutorialOutcomeSystem.TryAgain },
         { 2f, 2f, true, true, "" },
     };
 
@@ -33,6 +35,8 @@ public sealed class TutorialDuelTests : IDisposable
         Duel.CharComp.Level = duelLevel;
         var duelBody = Body(Duel);
         var loser = playerStays ? Duel : Player;
+        // On the player's line, so the cars meet head on with the player holding still.
+        Duel.rigidbody.Node.Position = Duel.rigidbody.Node.Position with { X = 0 };
         Start();
 
         var met = scene.RunUntil(() => !Player.rigidbody.Object.ActiveSelf || !Duel.rigidbody.Object.ActiveSelf || Gap() < 0.3f, 5);
@@ -61,7 +65,7 @@ public sealed class TutorialDuelTests : IDisposable
     }
 
     [Fact]
-    public void The_authored_duel_is_won_by_driving_straight_into_the_duel_car()
+    public void The_authored_duel_is_won_by_steering_into_the_duel_car_that_drives_past()
     {
         Assert.Equal((TutorialContent.PlayerLevel, TutorialContent.DuelLevel), (Player.CharComp.Level, Duel.CharComp.Level));
         Assert.Equal(("Hatchback", "Buggy"), (Body(Player).Name, Body(Duel).Name));
@@ -73,13 +77,13 @@ public sealed class TutorialDuelTests : IDisposable
         Assert.Equal(startingLine, Duel.rigidbody.Position);
         Start();
 
-        Assert.True(scene.RunUntil(() => Bootstrap.GetCurrentGamestate() == EGamestate.Finish, 4), "the duel did not end");
+        tutorial.SteerAtOther(6, otherSpeed: 5f);
 
+        Assert.Equal(EGamestate.Finish, Bootstrap.GetCurrentGamestate());
         Assert.True(Player.rigidbody.Object.ActiveSelf);
         Assert.False(Duel.rigidbody.Object.ActiveSelf);
         Assert.True(scene.Game.isVictory);
-        Assert.Equal("Next level", Finish.ButtonText.Value);
-        Assert.Equal("You: 2", Finish.Texts[0].Value);
+        Assert.Equal(TutorialOutcomeSystem.Play, Finish.ButtonText.Value);
         // The tutorial is not a level of the game: winning it does not move the level number on.
         Assert.Equal(levelBefore, Bootstrap.playerData.Level);
         Assert.Empty(scene.Host.Log.Errors);
@@ -101,7 +105,7 @@ public sealed class TutorialDuelTests : IDisposable
             _ => "Untagged",
         };
         if (obstacle == "wall") Duel.rigidbody.Node.Position = new Vector3(0, 1f, TutorialLevel.IslandRadius - 2f);
-        if (obstacle == "crate") Crate(new Vector3(0, 1f, Duel.rigidbody.Position.Z + 4f));
+        if (obstacle == "crate") Crate(new Vector3(Duel.rigidbody.Position.X, 1f, Duel.rigidbody.Position.Z + 4f));
         var body = Body(Duel);
         Start();
 

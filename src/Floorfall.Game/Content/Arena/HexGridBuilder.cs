@@ -4,7 +4,8 @@
 /// </summary>
 public static class HexGridBuilder
 {
-    public static int Build(LevelCreatorComponent creator, Node cells, float defaultWidth)
+    /// <param name="keep">Given a tile's place in the tile area, whether it is laid: a level with a gap leaves some out.</param>
+    public static int Build(LevelCreatorComponent creator, Node cells, float defaultWidth, Func<Vector3, bool>? keep = null)
     {
         var tile = creator.tile ?? throw new InvalidOperationException("The level creator has no tile template");
         // The island is round in the world at the default width, where the tile area is scaled evenly.
@@ -17,6 +18,7 @@ public static class HexGridBuilder
             {
                 var local = new Vector3(column * creator.xOffset + shift, 0f, row * creator.zOffset);
                 if (new Vector2(local.X, local.Z).Length() > radius) continue;
+                if (keep is not null && !keep(local)) continue;
                 var copy = tile.Build();
                 copy.Name = $"Cell {column},{row}";
                 copy.Node.SetParent(cells, keepWorldPlacement: false);

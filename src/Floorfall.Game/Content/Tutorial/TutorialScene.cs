@@ -1,6 +1,6 @@
 /// <summary>
-/// Scene 1, the tutorial: the player's car meets one scripted duel car on a small island, with a
-/// caption that says what is going on; the finish screen's button goes on to scene 0.
+/// Scene 1, the tutorial: one lesson a load, on a small island, with a caption under the action
+/// and a Skip button. Which lesson is built comes from <see cref="TutorialProgress"/>.
 /// </summary>
 public static class TutorialScene
 {
@@ -11,9 +11,10 @@ public static class TutorialScene
     private static void Build(SceneBuilder scene)
     {
         GameLayers.Apply(Physics.Layers);
-        var screens = TutorialScreens.Build(out var leaderboardRows);
+        var step = TutorialProgress.Current.Step;
+        var screens = TutorialScreens.Build(step, out var leaderboardRows, out var widgets);
         scene.Add(MainScene.Entry());
-        scene.Add(TutorialStateTable.Build(leaderboardRows));
+        scene.Add(TutorialStateTable.Build(step, leaderboardRows, widgets));
         scene.Add(screens);
         scene.Add(CameraContent.MainCamera());
         scene.Add(CameraContent.VirtualCamera());
