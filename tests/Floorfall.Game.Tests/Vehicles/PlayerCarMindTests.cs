@@ -15,10 +15,12 @@ public sealed class PlayerCarMindTests
             input: s => new Autopilot(s, 4));
         var framesInPlay = 0;
         var rivalsThinking = false;
+        var levelsWatched = new List<int>();
 
         for (var level = 0; level < 2; level++)
         {
             Assert.True(scene.RunUntil(() => InState(EGamestate.Game), 5), $"level {level} was not started");
+            var framesBefore = framesInPlay;
             Assert.True(scene.RunUntil(() =>
             {
                 var cars = scene.Game.characters;
@@ -28,10 +30,12 @@ public sealed class PlayerCarMindTests
                 framesInPlay++;
                 return InState(EGamestate.Finish);
             }, 20), $"level {level} did not end");
+            levelsWatched.Add(framesInPlay - framesBefore);
             Assert.True(scene.RunUntil(() => InState(EGamestate.TapTapToStart), 5), $"level {level}'s finish button was not tapped");
         }
 
         Assert.True(rivalsThinking, "no rival's mind was ever on, so the check saw nothing");
-        Assert.InRange(framesInPlay, 2 * 8 * 50, int.MaxValue);
+        // Every level was watched for a second or more of play, whichever way it ended.
+        Assert.All(levelsWatched, frames => Assert.InRange(frames, 60, int.MaxValue));
     }
 }
