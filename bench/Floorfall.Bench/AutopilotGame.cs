@@ -11,12 +11,14 @@ internal sealed class AutopilotGame : IDisposable
     public AutopilotGame(float levelSeconds, int seed)
     {
         Autopilot? pilot = null;
+        TimedInput? timed = null;
         Headless = new HeadlessGame(
             config => Array.Find(config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = levelSeconds,
             FrameTime,
-            input: scripted => pilot = new Autopilot(scripted, seed),
+            input: scripted => timed = new TimedInput(pilot = new Autopilot(scripted, seed)),
             seed: seed);
         Pilot = pilot!;
+        PilotTime = timed!;
         // As the desktop app does: the load between levels ends with a full collection.
         Host.Runtime.CollectsAfterLoad = true;
     }
@@ -24,6 +26,9 @@ internal sealed class AutopilotGame : IDisposable
     public HeadlessGame Headless { get; }
 
     public Autopilot Pilot { get; }
+
+    /// <summary>The time the autopilot spends looking and deciding, which is not the game's.</summary>
+    public TimedInput PilotTime { get; }
 
     public Floorfall.Engine.Testing.HeadlessHost Host => Headless.Host;
 
@@ -34,14 +39,8 @@ internal sealed class AutopilotGame : IDisposable
     /// <summary>Rivals still in play: not destroyed and not switched off.</summary>
     public int AliveRivals()
     {
-        var alive = 0;
         var characters = Game.characters;
-        for (var i = 1; i < characters.Count; i++)
-        {
-            // A rival absorbed or fused away is switched off; its record may keep isDeath unset.
-            if (!characters[i].isDeath && characters[i].rigidbody.Object.ActiveSelf) alive++;
-        }
-        return alive;
+        return characters.Count == 0 ? 0 : LiveCars.Count(characters) - (LiveCars.IsLive(characters[0]) ? 1 : 0);
     }
 
     public void Dispose() => Headless.Dispose();

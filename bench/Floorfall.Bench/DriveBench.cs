@@ -80,10 +80,11 @@ internal static class DriveBench
         timer.Recording = false;
         errors.Restore();
 
-        var alive = characters.Count(c => !c.isDeath);
+        var alive = LiveCars.Count(characters);
         output.WriteLine($"drive: scene 0, {characters.Count} cars ({alive} still in play), player steered by a {Drag} px drag and tapping to jump every {JumpEvery} frames ({pointer.Jumps - jumpsBefore} taps while measuring), rivals circling; {FallCatcher.Catches - catchesBefore} falls through holes caught and put back on their spawn point while measuring; frame 1/60 s; {measuredFrames} measured frames after {warmUpFrames} warm-up; state {Bootstrap.GetCurrentGamestate()}; error lines while measuring {errors.Count}");
         output.WriteLine($"      frame (whole tick)    median {ticks.Median,8:F1} us   p95 {ticks.P95,8:F1} us   {quietBytes / (double)Math.Max(1, quietFrames),7:F1} B/frame in the {quietFrames} frames that made no object ({bytes / (double)measuredFrames:F1} over all)   gen0 collections while measuring {GC.CollectionCount(0) - gcBefore}");
         output.WriteLine($"      physics step          median {timer.Times.Median,8:F1} us   p95 {timer.Times.P95,8:F1} us   {timer.Bytes / (double)Math.Max(1, timer.Times.Count),7:F1} B/step");
+        new Summary("drive.live", alive, "cars", Aim.None).WriteTo(output);
         new Summary("drive.frame", Math.Round(ticks.Median, 1), "us", Aim.None).WriteTo(output);
         new Summary("drive.frame-p95", Math.Round(ticks.P95, 1), "us", Aim.None).WriteTo(output);
         new Summary("drive.step", Math.Round(timer.Times.Median, 1), "us", Aim.None).WriteTo(output);

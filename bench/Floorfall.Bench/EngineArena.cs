@@ -44,6 +44,12 @@ internal sealed class EngineArena : IDisposable
         }
     }
 
+    /// <summary>Stopwatch ticks spent inside the Jitter2 world's own step, for setting our layer against it.</summary>
+    public long WorldStepTicks => host.Runtime.Physics.WorldStepTicks;
+
+    /// <summary>Stopwatch ticks spent inside Jitter2 placing the tiles and cars that were moved by hand, outside its step.</summary>
+    public long WorldMoveTicks => host.Runtime.Physics.WorldMoveTicks;
+
     public void Step() => host.Tick(ArenaScript.Dt);
 
     public void Dispose() => host.Dispose();

@@ -8,7 +8,8 @@ namespace Floorfall.Bench;
 /// What the desktop extras cost a level of scene 0, headless, played as <see cref="DriveBench"/>
 /// plays it (the player circling, the rivals circling, falls caught), on a fixed field of cars: the
 /// rival creator is cut off once the field is made, or rivals that the circling keeps from meeting
-/// a partner would ask for new ones every step. The settings: the sound cues on a
+/// a partner would ask for new ones every step, and no collision between cars reaches the game,
+/// so no car fuses or is destroyed (the live cars are counted at the end). The settings: the sound cues on a
 /// silent audio device against the cues switched off, and the physics debug view filled every
 /// frame against off, with the eight cars and with thirty. Each setting is a fresh game; the
 /// settings take turns round by round, and a figure is the median of its rounds' medians.
@@ -41,7 +42,7 @@ internal static class ExtrasBench
         output.WriteLine($"extras: scene 0 driven in circles, frame 1/60 s, {rounds} rounds of {measured} measured frames after {warmUp} warm-up, each setting a fresh game");
         foreach (var setting in settings)
         {
-            output.WriteLine($"      {Describe(setting),-34} median {medians[setting].Median,8:F1} us   {bytes[setting],8:F1} B/frame   {cars[setting]} cars in play at the end");
+            output.WriteLine($"      {Describe(setting),-34} median {medians[setting].Median,8:F1} us   {bytes[setting],8:F1} B/frame   {cars[setting]} live cars at the end");
         }
         var plain = medians[Setting.Plain].Median;
         new Summary("extras.frame", Math.Round(plain, 1), "us", Aim.None).WriteTo(output);
@@ -49,6 +50,8 @@ internal static class ExtrasBench
         new Summary("extras.sound-bytes", Math.Round(bytes[Setting.Sound] - bytes[Setting.Plain], 1), "B/frame", Aim.AtMost(0)).WriteTo(output);
         new Summary("extras.debug-ratio", Math.Round(medians[Setting.DebugView].Median / plain, 3), "x", Aim.None).WriteTo(output);
         new Summary("extras.debug-30-cars", Math.Round(medians[Setting.DebugViewThirtyCars].Median, 1), "us", Aim.None).WriteTo(output);
+        new Summary("extras.live", cars[Setting.Plain], "cars", Aim.None).WriteTo(output);
+        new Summary("extras.debug-30-live", cars[Setting.DebugViewThirtyCars], "cars", Aim.None).WriteTo(output);
         return 0;
     }
 
@@ -76,7 +79,12 @@ internal static class ExtrasBench
             while (characters.Count < 30) creator.CreateEnemy(1);
         }
         Signals.Get<CreateNewEnemySignal>().RemoveListener(creator.CreateEnemy);
-        foreach (var character in characters) character.rigidbody.Object.AddComponent<FallCatcher>();
+        foreach (var character in characters)
+        {
+            character.rigidbody.Object.AddComponent<FallCatcher>();
+            // The field stays what it says: cars still push each other, but none fuses, absorbs or is destroyed.
+            character.onCollisionComponent.Enabled = false;
+        }
         for (var i = 1; i < characters.Count; i++) characters[i].rigidbody.Object.AddComponent(new RivalCircler { Index = i });
         host.Pointer.Press(270, 700);
         host.Tick(FrameTime);
@@ -94,6 +102,6 @@ internal static class ExtrasBench
             ticks.Add((Stopwatch.GetTimestamp() - start) * toMicroseconds);
         }
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)measured;
-        return (ticks.Median, perFrame, characters.Count(c => !c.isDeath));
+        return (ticks.Median, perFrame, LiveCars.Count(characters));
     }
 }

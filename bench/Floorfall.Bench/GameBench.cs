@@ -8,7 +8,9 @@ namespace Floorfall.Bench;
 /// <summary>
 /// The whole game as the autopilot plays it: scene 0 in the headless host, played (restarting
 /// through the finish screen when a level ends) until a level holds at least 30 rival records, then a run
-/// of frames of play measured: the vehicles, the whole frame's median and 95th percentile, the
+/// of frames of play measured: the live cars (beside the records, which keep every destroyed and
+/// fused car), the frame's median and 95th percentile less the autopilot's own time (reported
+/// apart, as it stands in for a player's hand), the
 /// time inside the physics world's own step in the same frames and their ratio, the bytes per
 /// frame in frames that made no scene object (no rival, no effect, no body swap: making an object
 /// allocates it), and the gen2 collections that came during play (a restart between levels is not
@@ -39,11 +41,13 @@ internal static class GameBench
         if (!crowded) throw new InvalidOperationException($"the rivals never numbered {Crowd} in ten minutes of play");
 
         var whole = new Samples(frames);
+        var game = new Samples(frames);
+        var pilot = new Samples(frames);
         var world = new Samples(frames);
         var bands = new Samples[RecordBands.Length - 1];
         for (var b = 0; b < bands.Length; b++) bands[b] = new Samples(frames);
         long quietBytes = 0, allBytes = 0;
-        int quietFrames = 0, measured = 0, levels = 0, vehiclesSum = 0, recordsMax = 0, gen2InPlay = 0;
+        int quietFrames = 0, measured = 0, levels = 0, liveSum = 0, liveMax = 0, recordsSum = 0, recordsMax = 0, gen2InPlay = 0;
         // The headless host keeps every log line in memory (the desktop writes them to a file); while
         // measuring, only error lines are counted.
         var errors = ErrorLines.Instead(host.Log);
@@ -58,6 +62,7 @@ internal static class GameBench
             var made = SceneObject.MadeSoFar;
             var gen2AtStart = GC.CollectionCount(2);
             var worldBefore = physics.WorldStepTicks;
+            var pilotBefore = play.PilotTime.Ticks;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Tick(AutopilotGame.FrameTime);
@@ -71,9 +76,16 @@ internal static class GameBench
             if (!inPlay || !isGame) continue;
             measured++;
             whole.Add(tick);
+            // The autopilot stands in for a player's hand; what it spends looking is not the game's frame.
+            var pilotTime = (play.PilotTime.Ticks - pilotBefore) * toMicroseconds;
+            pilot.Add(pilotTime);
+            game.Add(tick - pilotTime);
             world.Add((physics.WorldStepTicks - worldBefore) * toMicroseconds);
             allBytes += bytes;
-            vehiclesSum += play.AliveRivals() + 1;
+            var liveNow = LiveCars.Count(play.Game.characters);
+            liveSum += liveNow;
+            liveMax = Math.Max(liveMax, liveNow);
+            recordsSum += play.Game.characters.Count;
             recordsMax = Math.Max(recordsMax, play.Game.characters.Count);
             if (SceneObject.MadeSoFar == made)
             {
@@ -87,11 +99,14 @@ internal static class GameBench
         }
         var gen2 = GC.CollectionCount(2) - gen2Before;
         errors.Restore();
-        var ratio = whole.Median / Math.Max(1e-9, world.Median);
-        var vehicles = vehiclesSum / (double)measured;
+        var ratio = game.Median / Math.Max(1e-9, world.Median);
+        var liveMean = liveSum / (double)measured;
+        var recordsMean = recordsSum / (double)measured;
         var quiet = quietFrames == 0 ? double.NaN : quietBytes / (double)quietFrames;
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: scene 0 played by the autopilot (seed {seed}, level time {levelTime} s), measured once the level had {Crowd} rival records or more: {measured} frames of 1/60 s, {levels} level(s) ended meanwhile, {vehicles:F1} cars in play on average, up to {recordsMax} vehicle records"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: scene 0 played by the autopilot (seed {seed}, level time {levelTime} s), measured once the level had {Crowd} rival records or more: {measured} frames of 1/60 s, {levels} level(s) ended meanwhile, {liveMean:F1} live cars on average (at most {liveMax}), beside {recordsMean:F1} vehicle records (at most {recordsMax})"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      game frame         median {game.Median,8:F1} us   p95 {game.P95,8:F1} us   (the whole frame less the autopilot's own time)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      autopilot          median {pilot.Median,8:F1} us   p95 {pilot.P95,8:F1} us   (its floor rays and decisions, apart)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      whole frame        median {whole.Median,8:F1} us   p95 {whole.P95,8:F1} us"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      world step         median {world.Median,8:F1} us   p95 {world.P95,8:F1} us   (Jitter2's own step, same frames)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      bytes per frame    {quiet,8:F1} B in the {quietFrames} frames that made no object, {allBytes / (double)measured,8:F1} B over all; gen2 collections {gen2InPlay} during play, {gen2} in all (restarts included); error lines {errors.Count}{(errors.First is null ? "" : ", the first: " + errors.First)}"));
@@ -102,10 +117,13 @@ internal static class GameBench
             var upper = RecordBands[b + 1] == int.MaxValue ? "up" : (RecordBands[b + 1] - 1).ToString(CultureInfo.InvariantCulture);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"        {RecordBands[b],4}-{upper,-4} records   {bands[b].Count,6} frames   median {bands[b].Median,8:F1} us   p95 {bands[b].P95,8:F1} us"));
         }
-        new Summary("game.vehicles", Math.Round(vehicles, 1), "cars", Aim.None).WriteTo(output);
+        new Summary("game.live", Math.Round(liveMean, 1), "cars", Aim.None).WriteTo(output);
+        new Summary("game.live-max", liveMax, "cars", Aim.None).WriteTo(output);
         new Summary("game.records", recordsMax, "records", Aim.AtLeast(Crowd)).WriteTo(output);
-        new Summary("game.frame", Math.Round(whole.Median, 1), "us", Aim.None).WriteTo(output);
-        new Summary("game.frame-p95", Math.Round(whole.P95, 1), "us", Aim.None).WriteTo(output);
+        new Summary("game.frame", Math.Round(game.Median, 1), "us", Aim.None).WriteTo(output);
+        new Summary("game.frame-p95", Math.Round(game.P95, 1), "us", Aim.None).WriteTo(output);
+        new Summary("game.autopilot", Math.Round(pilot.Median, 1), "us", Aim.None).WriteTo(output);
+        new Summary("game.whole-frame", Math.Round(whole.Median, 1), "us", Aim.None).WriteTo(output);
         new Summary("game.world-step", Math.Round(world.Median, 1), "us", Aim.None).WriteTo(output);
         new Summary("game.ratio", Math.Round(ratio, 2), "x", Aim.AtMost(2.5)).WriteTo(output);
         new Summary("game.bytes", Math.Round(quiet, 1), "B/frame", Aim.AtMost(0)).WriteTo(output);

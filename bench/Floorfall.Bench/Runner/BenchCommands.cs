@@ -19,6 +19,7 @@ internal static class BenchCommands
         {
             Options = [BenchOption.WholeNumber("--frames", "how many frames to measure (default 3600; 1200 with --short)"), Seed, LevelTime(60)],
         },
+        new("scale", "scene 0 on a fixed field of 8, 30, 60 and 120 live cars: frame against world step, p95, per car", [BenchArgs.Short], ScaleBench.Run),
         new("soak", "the autopilot plays 200 levels in a row: outcomes, heap, leaks, errors, the balance and a chart", [BenchArgs.Short], SoakBench.Run)
         {
             Options = [BenchOption.WholeNumber("--levels", "how many levels to play (default 200; 5 with --short)"), Seed, LevelTime(10)],
@@ -37,7 +38,7 @@ internal static class BenchCommands
             Options = [BenchOption.Flag("--verbose", "show BenchmarkDotNet's own log")],
             PassesOthers = true,
         },
-        new("startup", "the desktop app's launch to its first drawn frame (needs a display and a Release build)", [BenchArgs.Short], StartupBench.Run),
+        new("startup", "launch to first frame, the game against a bare Raylib-cs window in pairs (needs a display and a Release build)", [BenchArgs.Short], StartupBench.Run),
     ];
 
     private static BenchOption LevelTime(int seconds) => BenchOption.Number("--level-time", $"seconds a level lasts (default {seconds})");

@@ -2,14 +2,22 @@ namespace Floorfall.Desktop;
 
 /// <summary>
 /// Where the interface's two faces may be found, best first: the font named by FLOORFALL_FONT,
-/// then the file fontconfig gives for DejaVu Sans, then the folders distributions put DejaVu in.
-/// Duplicates are dropped, so a file is checked (and refused) at most once.
+/// then the folders the platforms put DejaVu in, then the file fontconfig gives for DejaVu Sans,
+/// and last the copy shipped beside the game (in its fonts folder) for systems without DejaVu.
+/// The list is walked lazily, so fontconfig (a process to start) is only asked when no usual folder
+/// has the file. Duplicates are dropped, so a file is checked (and refused) at most once.
 /// </summary>
 internal static class FontCandidates
 {
     public const string FontVariable = "FLOORFALL_FONT";
 
-    /// <summary>Debian and Ubuntu, Fedora, Arch, openSUSE, the BSDs' ports, and fonts installed by hand.</summary>
+    /// <summary>The folder beside the executable that the players' builds ship DejaVu Sans in.</summary>
+    public const string BundledFolder = "fonts";
+
+    /// <summary>
+    /// Debian and Ubuntu, Fedora, Arch, openSUSE, the BSDs' ports, fonts installed by hand; the fonts
+    /// folders of Windows and macOS, where DejaVu is there only if the player installed it.
+    /// </summary>
     public static readonly string[] KnownFolders =
     [
         "/usr/share/fonts/truetype/dejavu",
@@ -19,32 +27,47 @@ internal static class FontCandidates
         "/usr/share/fonts/truetype",
         "/usr/local/share/fonts/dejavu",
         "/usr/X11R7/lib/X11/fonts/TTF",
+        .. PlayerFontFolders(),
     ];
 
     /// <summary>The regular face's files, best first.</summary>
-    public static List<FontCandidate> Regular(Func<string, string?> fontconfig) => Collect(fontconfig, "DejaVu Sans", "DejaVuSans.ttf");
+    public static IEnumerable<FontCandidate> Regular(Func<string, string?> fontconfig) => Collect(fontconfig, "DejaVu Sans", "DejaVuSans.ttf", withChosen: true);
 
     /// <summary>The bold face's files, best first (without the FLOORFALL_FONT file, which serves as both).</summary>
-    public static List<FontCandidate> Bold(Func<string, string?> fontconfig) => Collect(fontconfig, "DejaVu Sans:bold", "DejaVuSans-Bold.ttf", withChosen: false);
+    public static IEnumerable<FontCandidate> Bold(Func<string, string?> fontconfig) => Collect(fontconfig, "DejaVu Sans:bold", "DejaVuSans-Bold.ttf", withChosen: false);
 
-    private static List<FontCandidate> Collect(Func<string, string?> fontconfig, string pattern, string fileName, bool withChosen = true)
+    /// <summary>The copy of <paramref name="fileName"/> the players' builds ship.</summary>
+    public static string Bundled(string fileName) => Path.Combine(AppContext.BaseDirectory, BundledFolder, fileName);
+
+    private static IEnumerable<FontCandidate> Collect(Func<string, string?> fontconfig, string pattern, string fileName, bool withChosen)
     {
-        var list = new List<FontCandidate>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         if (withChosen && Environment.GetEnvironmentVariable(FontVariable) is { } chosen && !string.IsNullOrWhiteSpace(chosen))
         {
-            list.Add(new FontCandidate(chosen, Chosen: true));
+            seen.Add(chosen);
+            yield return new FontCandidate(chosen, Chosen: true);
         }
-        if (fontconfig(pattern) is { } matched) Add(list, matched);
-        foreach (var folder in KnownFolders) Add(list, Path.Combine(folder, fileName));
-        return list;
+        foreach (var folder in KnownFolders)
+        {
+            var path = Path.Combine(folder, fileName);
+            if (seen.Add(path)) yield return new FontCandidate(path, Chosen: false);
+        }
+        if (fontconfig(pattern) is { } matched && seen.Add(matched)) yield return new FontCandidate(matched, Chosen: false);
+        var bundled = Bundled(fileName);
+        if (seen.Add(bundled)) yield return new FontCandidate(bundled, Chosen: false);
     }
 
-    private static void Add(List<FontCandidate> list, string path)
+    private static IEnumerable<string> PlayerFontFolders()
     {
-        foreach (var candidate in list)
+        if (OperatingSystem.IsWindows())
         {
-            if (candidate.Path == path) return;
+            yield return Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            yield return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Microsoft", "Windows", "Fonts");
         }
-        list.Add(new FontCandidate(path, Chosen: false));
+        else if (OperatingSystem.IsMacOS())
+        {
+            yield return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Fonts");
+            yield return "/Library/Fonts";
+        }
     }
 }

@@ -22,6 +22,14 @@ internal sealed unsafe class UiAtlas
 
     public bool Ready { get; private set; }
 
+    /// <summary>
+    /// While set, <see cref="Refresh"/> draws from the full-size pictures only and leaves the
+    /// mipmaps for later: the window's first frame shows without waiting for them (on a software
+    /// renderer the first rebuild of this atlas takes as long as several frames), and at the sizes
+    /// of the first screen's text the difference does not show.
+    /// </summary>
+    public bool HoldMipmaps { get; set; }
+
     public uint TextureId => texture.Id;
 
     /// <summary>A patch of white pixels, for panels and shapes.</summary>
@@ -101,6 +109,11 @@ internal sealed unsafe class UiAtlas
     public void Refresh()
     {
         if (!dirty) return;
+        if (HoldMipmaps)
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return;
+        }
         dirty = false;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

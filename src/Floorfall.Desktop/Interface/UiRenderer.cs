@@ -42,15 +42,31 @@ public sealed class UiRenderer
     /// <summary>The regular interface font, for the host's own panels; valid between <see cref="Load"/> and <see cref="Unload"/>.</summary>
     internal UiFont TextFont => fonts.Regular;
 
+    /// <summary>The bold interface font, for the host's own banners.</summary>
+    internal UiFont BoldFont => fonts.Bold;
+
     /// <summary>Loads the fonts; the window must be open.</summary>
-    public void Load()
+    public void Load() => Load(null);
+
+    /// <summary>Loads the fonts, taking them from <paramref name="preparedFonts"/> when given (see <see cref="FontCache.PrepareInBackground"/>); the window must be open.</summary>
+    internal void Load(Task<PreparedFonts>? preparedFonts)
     {
         if (loaded) return;
         atlas.Create();
+        atlas.HoldMipmaps = true;
         if (!atlas.Ready) Log.Error("The user-interface atlas texture could not be made; pictures get textures of their own");
-        fonts.Load(atlas);
-        atlas.Refresh();
+        fonts.Load(atlas, preparedFonts?.GetAwaiter().GetResult() ?? FontCache.Prepare());
+        // The mipmaps wait for FinishLoading, to be built once for the fonts and the first
+        // screen's pictures together: each rebuild of the whole atlas costs a frame's time.
         loaded = true;
+    }
+
+    /// <summary>Builds what the first frame went without (the mipmaps); call once it is on screen.</summary>
+    public void FinishLoading()
+    {
+        if (!loaded) return;
+        fonts.BuildMipmaps();
+        atlas.HoldMipmaps = false;
     }
 
     /// <summary>

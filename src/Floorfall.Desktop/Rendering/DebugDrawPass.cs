@@ -7,7 +7,7 @@ namespace Floorfall.Desktop;
 /// microseconds each in raylib, and the arena has hundreds of tiles, so the lines are fed to rlgl
 /// directly, and only those the camera can see.
 /// </summary>
-public static class DebugDrawPass
+public static unsafe class DebugDrawPass
 {
     // Lines between batch-room checks: well inside raylib's default batch of 32768 vertices.
     private const int SegmentsPerChunk = 4096;
@@ -15,6 +15,8 @@ public static class DebugDrawPass
     private static readonly RlColor LabelBack = new(0, 0, 0, 150);
 
     private static readonly DebugWireframe Wireframe = new();
+
+    private static readonly LabelTexts Texts = new();
 
     public static void Draw(DebugDrawList list, Camera3D camera, int width, int height)
     {
@@ -32,9 +34,12 @@ public static class DebugDrawPass
         {
             if (!view.Sees(DrawSpace.FromWorld(label.Position), 0.5f)) continue;
             var at = DrawSpace.WorldToScreen(label.Position, camera, width, height);
-            var w = Raylib.MeasureText(label.Text, 16);
-            Raylib.DrawRectangle((int)at.X - w / 2 - 4, (int)at.Y - 11, w + 8, 22, LabelBack);
-            Raylib.DrawText(label.Text, (int)at.X - w / 2, (int)at.Y - 8, 16, DrawSpace.ToRaylib(label.Color));
+            fixed (byte* text = Texts.Of(label.Text))
+            {
+                var w = Raylib.MeasureText((sbyte*)text, 16);
+                Raylib.DrawRectangle((int)at.X - w / 2 - 4, (int)at.Y - 11, w + 8, 22, LabelBack);
+                Raylib.DrawText((sbyte*)text, (int)at.X - w / 2, (int)at.Y - 8, 16, DrawSpace.ToRaylib(label.Color));
+            }
         }
         // Sent now, so the labels are counted as the debug view's calls and not the interface's.
         Rlgl.DrawRenderBatchActive();

@@ -25,6 +25,12 @@ public static class DesktopApp
             LaunchCommandLine.WriteHelp(Console.Out);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Floorfall {RunStartLine.GameVersion}");
+            return 0;
+        }
+        if (options.WriteIcons is { } iconFolder) return WriteIcons(iconFolder);
         // From here a signal ends the run instead of the process, so nothing begun is left half done.
         using var stop = new StopRequest();
         using var session = RunSession.Open(options, out var refused);
@@ -52,7 +58,11 @@ public static class DesktopApp
             Console.Error.WriteLine($"Floorfall: {refused}");
             return 2;
         }
-        var runtime = new Runtime(input, scenes) { CollectsAfterLoad = true };
+        // The level being played is kept for "Watch" and "Save replay"; not while a whole run is
+        // recorded or replayed, whose file must stay one unbroken game.
+        var keeper = window is not null && !session.IsReplay && options.Record is null ? new LevelKeeper(input) : null;
+        var runtime = new Runtime(keeper?.Recorder ?? input, scenes) { CollectsAfterLoad = true };
+        keeper?.Follow(runtime, keeper.Recorder);
         if (session.Apply(out refused) is not { } dropDemo)
         {
             Console.Error.WriteLine($"Floorfall: {refused}");
@@ -76,14 +86,16 @@ public static class DesktopApp
             return HeadlessLoop.Run(runtime, session, options, stop);
         }
 
+        // The fonts need no window to be read and rasterised, so that happens while it opens.
+        var fonts = FontCache.PrepareInBackground();
         var windowOpen = OpenWindow(options);
         Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
         if (!windowOpen) return 2;
-        var audio = RaylibAudio.Open();
+        var audio = RaylibAudio.Open(options.LogSounds);
         Audio.Device = audio;
         try
         {
-            return RunLoop(runtime, window, keyPresses, options, session, stop);
+            return RunLoop(runtime, window, keyPresses, options, session, fonts, new Watching(keeper, scenes, audio), stop);
         }
         finally
         {
@@ -91,6 +103,28 @@ public static class DesktopApp
             audio?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in AppIcon.WriteFiles(folder)) Console.Out.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Floorfall: cannot write the icons into {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>How long the player waited for the first picture; the startup bench reads this line.</summary>
+    private static string FirstFrameLine()
+    {
+        using var process = Process.GetCurrentProcess();
+        var waited = TimeProvider.System.GetUtcNow().UtcDateTime - process.StartTime.ToUniversalTime();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame shown {waited.TotalMilliseconds:F0} ms after the start");
     }
 
     private static bool OpenWindow(LaunchOptions options)
@@ -110,6 +144,7 @@ public static class DesktopApp
             Console.Error.WriteLine("Floorfall could not open its window: the graphics driver needs OpenGL 3.3");
             return false;
         }
+        AppIcon.ShowOnWindow();
         Raylib.SetWindowMinSize(Math.Min(270, options.Width), Math.Min(480, options.Height));
         // The loop paces itself (see FramePacer), so the swap's own cost can be told from the wait.
         Raylib.SetTargetFPS(0);
@@ -118,12 +153,12 @@ public static class DesktopApp
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session, StopRequest stop)
+    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session, Task<PreparedFonts> fonts, Watching watching, StopRequest stop)
     {
         var status = 0;
         using var renderer = new SceneRenderer();
         var ui = new UiRenderer();
-        ui.Load();
+        ui.Load(fonts);
         if (!GlDrawCounter.Install()) Log.Info("Draw calls are estimated by the renderer: this raylib build does not let them be counted at the OpenGL level");
         var meter = DrawCallMeter.ForWindow();
         var stats = new FrameStats();
@@ -134,6 +169,7 @@ public static class DesktopApp
         var showStats = false;
         // The window library's own F12 copy lands in the folder the game was started from.
         var screenshots = new ScreenshotKey(PicturesFolder.Folder, Directory.GetCurrentDirectory());
+        var note = new HostNote();
         var hostKeys = new HostKeys();
         var probe = options.InputProbe ? new InputProbe() : null;
         var fullscreen = new BorderlessFullscreen();
@@ -163,10 +199,15 @@ public static class DesktopApp
             runtime.WindowFocused = Raylib.IsWindowFocused();
             stats.AfterResize = sizes.Changed(runtime.ScreenWidth, runtime.ScreenHeight);
             // The closing frame is drawn again without a tick, only so a screenshot can be taken of it.
-            if (!closing && (replaying = session.NextFrame(runtime, Raylib.GetFrameTime(), out var seconds)))
+            if (watching.Current is { } watch)
+            {
+                if (!closing) watch.Frame(stopAsked: keyPresses.Keys.Length > 0 || Raylib.IsMouseButtonPressed(MouseButton.Left));
+            }
+            else if (!closing && (replaying = session.NextFrame(runtime, Raylib.GetFrameTime(), out var seconds)))
             {
                 runtime.Tick(seconds);
                 probe?.Observe(runtime.Pointer, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+                note.Show(watching.Answer(ref runtime), Raylib.GetTime());
             }
             last |= !replaying;
             stats.UpdateMs = work.Elapsed.TotalMilliseconds;
@@ -190,9 +231,10 @@ public static class DesktopApp
             stats.AllocatedBytes = allocatedAfter - allocatedBefore;
             stats.DrawingAllocatedBytes = allocatedAfter - allocatedBeforeDrawing;
             stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
-            if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth);
-            screenshots.Capture(keyPresses.Keys, Raylib.GetTime());
-            if (screenshots.Note is { } note && Raylib.GetTime() < screenshots.NoteUntil) HostNote.Draw(note, ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight);
+            if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight, overPicture: Tavon.Bootstrap.fsm?.State?.Type == Tavon.EGamestate.Finish);
+            if (watching.Current is { } watched) WatchBanner.Draw(ui.BoldFont, ui.TextFont, watched.Caption, runtime.ScreenWidth, runtime.ScreenHeight);
+            note.Show(screenshots.Capture(keyPresses.Keys), Raylib.GetTime());
+            note.Draw(ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight, Raylib.GetTime());
             if (last && options.Screenshot is { } path && (!closing || frame > 0))
             {
                 if (ScreenCapture.Save(path) is { } problem)
@@ -206,8 +248,14 @@ public static class DesktopApp
             stats.SwapMs = work.Elapsed.TotalMilliseconds - swapStart;
             screenshots.RemoveStrayCopy();
             meter.Stop(stats, DrawPass.Other, showStats ? 1 : 0);
+            if (frame == 0 && !closing)
+            {
+                Log.Info(FirstFrameLine());
+                ui.FinishLoading();
+            }
             pacer.Wait();
             fullscreen.ApplyAfterFrame();
+            watching.EndWhenDone();
             // The frame after a replay's last one is drawn but never ticked, so it does not count.
             if (!closing && replaying)
             {

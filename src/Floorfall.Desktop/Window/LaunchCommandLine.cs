@@ -33,11 +33,14 @@ internal static class LaunchCommandLine
         Flag("--tutorial", "start in the tutorial (the start screen's \"How to play\")", o => o with { Tutorial = true }),
         Flag("--renderer-demo", "show the renderer's showcase scene instead of the game", o => o with { RendererDemo = true }),
         Flag("--mute", "no sound this run (M in the game mutes and unmutes for good)", o => o with { Mute = true }),
+        Flag("--log-sounds", "log every sound as it starts, to line a recording up with the game", o => o with { LogSounds = true }),
         File("--record", "write every frame's time and input to FILE, to replay the run", null, (o, v) => o with { Record = v }),
         File("--replay", "play a recording back (its seed and settings; the window's input is ignored)", null, (o, v) => o with { Replay = v }),
         Flag("--headless", "run without a window, as fast as it goes, at 60 frames a second of game", o => o with { Headless = true }),
         Flag("--autopilot", "let the game play itself through the pointer; with --seed it repeats (in the window on fixed 60 Hz frames, while its size and focus stay)", o => o with { Autopilot = true }),
+        Flag("--version", "print the game's version and the commit it was built from", o => o with { ShowVersion = true }),
         Flag("--input-probe", null, o => o with { InputProbe = true }),
+        File("--write-icons", null, null, (o, v) => o with { WriteIcons = v }),
     ];
 
     /// <summary>Reads <paramref name="args"/>; on a mistake returns null with the first one in <paramref name="error"/>.</summary>
@@ -101,12 +104,13 @@ internal static class LaunchCommandLine
         return new Binding(option, (parsed, o) => parsed.GetValue(option) is { } value ? set(o, value) : o);
     }
 
-    /// <summary>A file name; <paramref name="check"/> says what is wrong with one, or null.</summary>
-    private static Binding File(string name, string description, Func<string, string?>? check, Func<LaunchOptions, string, LaunchOptions> set)
+    /// <summary>A file name; <paramref name="check"/> says what is wrong with one, or null. No description hides it from the help.</summary>
+    private static Binding File(string name, string? description, Func<string, string?>? check, Func<LaunchOptions, string, LaunchOptions> set)
     {
         var option = new Option<string?>(name)
         {
             Description = description,
+            Hidden = description is null,
             HelpName = "FILE",
             CustomParser = result =>
             {

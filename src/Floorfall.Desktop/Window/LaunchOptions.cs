@@ -20,6 +20,11 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Writes the icon files into this folder and quits; for the players' builds, so hidden from the help.</summary>
+    public string? WriteIcons { get; init; }
+
     public bool DropDemo { get; init; }
 
     public bool Tutorial { get; init; }
@@ -33,6 +38,8 @@ public sealed record LaunchOptions
     public bool InputProbe { get; init; }
 
     public bool Mute { get; init; }
+
+    public bool LogSounds { get; init; }
 
     public string? Record { get; init; }
 

@@ -19,11 +19,14 @@ public static class PicturesFolder
     }
 
     /// <summary>A file name in <paramref name="folder"/> for a picture taken at <paramref name="now"/>, never one that is there already.</summary>
-    public static string NewPicture(string folder, DateTimeOffset now)
+    public static string NewPicture(string folder, DateTimeOffset now) => NewFile(folder, "floorfall", ".png", now);
+
+    /// <summary>A file name in <paramref name="folder"/> made of <paramref name="stem"/> and the date and time, never one that is there already.</summary>
+    public static string NewFile(string folder, string stem, string extension, DateTimeOffset now)
     {
-        var stem = "floorfall-" + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
-        var path = Path.Combine(folder, stem + ".png");
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png");
+        var dated = stem + "-" + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, dated + extension);
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, dated + "-" + n.ToString(CultureInfo.InvariantCulture) + extension);
         return path;
     }
 }

@@ -9,12 +9,14 @@ namespace Floorfall.Engine;
 public sealed class SoundSynth
 {
     private readonly float[] mix;
-    private uint noiseState = 0x9E3779B9u;
+    private uint noiseState;
 
     /// <param name="seconds">Length of the whole sound.</param>
     /// <param name="sampleRate">Samples per second.</param>
-    public SoundSynth(double seconds, int sampleRate = 22050)
+    /// <param name="seed">Starts the noise generator (0 is taken as the default): one recipe with two seeds gives two takes of a sound.</param>
+    public SoundSynth(double seconds, int sampleRate = 22050, uint seed = 0x9E3779B9u)
     {
+        noiseState = seed == 0 ? 0x9E3779B9u : seed;
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (!(seconds > 0 && seconds <= 30)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A sound lasts more than 0 and at most 30 seconds");
         SampleRate = sampleRate;
@@ -39,7 +41,7 @@ public sealed class SoundSynth
         {
             var t = (double)i / SampleRate;
             var along = count > 1 ? (double)i / (count - 1) : 0;
-            var hz = fromHz * Math.Pow(toHz / fromHz, along);
+            var hz = fromHz == toHz ? fromHz : fromHz * Math.Pow(toHz / fromHz, along);
             phase += hz / SampleRate;
             var cycle = phase - Math.Floor(phase);
             float value;
@@ -65,11 +67,13 @@ public sealed class SoundSynth
     }
 
     /// <summary>The finished sound; loud sums are rounded off softly instead of clipping.</summary>
-    public SoundWave Build(string name)
+    /// <param name="role">How it sits in the mix.</param>
+    /// <param name="voices">How many plays of it may sound at once.</param>
+    public SoundWave Build(string name, SoundRole role = SoundRole.Cue, int voices = 2)
     {
         var samples = new short[mix.Length];
         for (var i = 0; i < mix.Length; i++) samples[i] = (short)Math.Round(Math.Tanh(mix[i]) * 32767);
-        return new SoundWave(name, SampleRate, samples);
+        return new SoundWave(name, SampleRate, samples) { Role = role, Voices = voices };
     }
 
     private static float Envelope(double t, double length, double attack, double release)

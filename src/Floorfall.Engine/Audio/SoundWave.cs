@@ -18,6 +18,11 @@ public sealed class SoundWave
 
     public short[] Samples { get; }
 
+    /// <summary>How many plays of this sound may be heard at once; a further play takes over the oldest.</summary>
+    public int Voices { get; init; } = 2;
+
+    public SoundRole Role { get; init; } = SoundRole.Cue;
+
     public double Seconds => (double)Samples.Length / SampleRate;
 
     /// <summary>The largest absolute sample, 0 to 1: 0 for silence.</summary>

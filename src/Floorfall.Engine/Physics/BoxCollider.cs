@@ -32,6 +32,12 @@ public sealed class BoxCollider : Component, INodeMoveListener
     private bool badScaleLogged;
     private bool badPoseLogged;
     private bool movePending;
+    private int pendingVersion = -1;
+    private Vector3 pendingPosition;
+    private Quaternion pendingRotation = Quaternion.Identity;
+    private Vector3 pendingSize;
+    private float pendingReach;
+    private bool pendingFinite;
 
     /// <summary>Full extents in the node's local frame; every component must be positive. A change applies at once.</summary>
     public Vector3 Size
@@ -234,12 +240,12 @@ public sealed class BoxCollider : Component, INodeMoveListener
         {
             if ((Vector3)scenery.Position != position)
             {
-                scenery.Position = position;
+                world!.Place(scenery, position);
                 moved = true;
             }
             if ((Quaternion)scenery.Orientation != rotation)
             {
-                scenery.Orientation = rotation;
+                world!.Turn(scenery, rotation);
                 moved = true;
             }
         }
@@ -270,16 +276,47 @@ public sealed class BoxCollider : Component, INodeMoveListener
     /// <summary>
     /// Where the box will be once the next step syncs it, read from the nodes without touching the
     /// Jitter2 world (which a query must leave as the step would find it). False when a pose is
-    /// not a number: the sync then keeps the box where it is, and so does a query.
+    /// not a number: the sync then keeps the box where it is, and so does a query. Worked out once
+    /// per move, however many queries look.
     /// </summary>
     internal bool TryPendingBox(out Vector3 position, out Quaternion rotation, out Vector3 boxSize)
     {
-        position = Node.TransformPoint(center);
-        rotation = Node.Rotation;
-        boxSize = size * Vector3.Abs(Node.WorldScale);
+        RefreshPending();
+        position = pendingPosition;
+        rotation = pendingRotation;
+        boxSize = pendingSize;
+        return pendingFinite;
+    }
+
+    /// <summary>Whether a segment of the ray can reach the box where it is going: a cheap test on its bounding sphere.</summary>
+    internal bool PendingMayMeet(Vector3 origin, Vector3 unit, float length)
+    {
+        RefreshPending();
+        if (!pendingFinite) return true;
+        var along = Math.Clamp(Vector3.Dot(pendingPosition - origin, unit), 0f, length);
+        return Vector3.DistanceSquared(origin + unit * along, pendingPosition) <= pendingReach * pendingReach;
+    }
+
+    /// <summary>Whether the sphere can reach the box where it is going, by its bounding sphere.</summary>
+    internal bool PendingMayMeet(Vector3 center, float radius)
+    {
+        RefreshPending();
+        if (!pendingFinite) return true;
+        var reach = pendingReach + radius;
+        return Vector3.DistanceSquared(center, pendingPosition) <= reach * reach;
+    }
+
+    private void RefreshPending()
+    {
+        if (pendingVersion == Node.Version) return;
+        pendingVersion = Node.Version;
+        pendingPosition = Node.TransformPoint(center);
+        pendingRotation = Node.Rotation;
+        var boxSize = size * Vector3.Abs(Node.WorldScale);
         if (!FiniteMath.IsFinite(boxSize)) boxSize = box is null ? size : (Vector3)box.Size;
-        boxSize = Vector3.Max(boxSize, new Vector3(MinExtent));
-        return FiniteMath.IsFinite(position) && FiniteMath.IsFinite(rotation);
+        pendingSize = Vector3.Max(boxSize, new Vector3(MinExtent));
+        pendingReach = pendingSize.Length() * 0.5f;
+        pendingFinite = FiniteMath.IsFinite(pendingPosition) && FiniteMath.IsFinite(pendingRotation);
     }
 
     private bool TryScenePose(out Vector3 position, out Quaternion rotation)

@@ -16,8 +16,40 @@ public sealed partial class PhysicsWorld
 {
     private readonly BoxShape probe = new(1f);
 
+    // The layers of everything moved since the step, so a query for other layers (the ground
+    // rays, when only cars moved) passes over the moved lists at once; worked out again when the
+    // lists or any object's layer changed.
+    private int movedLayers;
+    private long movedChanges;
+    private long movedLayersAt = -1;
+    private long movedLayersStamp = -1;
+
+    /// <summary>The moved lists, or the colliders of a body on them, changed.</summary>
+    internal void MovedChanged() => movedChanges++;
+
+    private bool MovedMayMatch(int layerMask)
+    {
+        if (MovedCount == 0) return false;
+        if (movedChanges != movedLayersAt || SceneObject.LayerChanges != movedLayersStamp)
+        {
+            movedLayers = 0;
+            for (var b = 0; b < movedBodies.Count; b++)
+            {
+                var colliders = movedBodies[b].Colliders;
+                for (var i = 0; i < colliders.Count; i++) movedLayers |= LayerBit(colliders[i].Object.Layer);
+            }
+            for (var i = 0; i < movedScenery.Count; i++) movedLayers |= LayerBit(movedScenery[i].Object.Layer);
+            movedLayersAt = movedChanges;
+            movedLayersStamp = SceneObject.LayerChanges;
+        }
+        return (movedLayers & layerMask) != 0;
+    }
+
+    private static int LayerBit(int layer) => 1 << (layer & 31);
+
     private void RaycastMoved(Vector3 origin, Vector3 unit, int layerMask, ref RayNearest nearest)
     {
+        if (!MovedMayMatch(layerMask)) return;
         for (var b = 0; b < movedBodies.Count; b++)
         {
             var colliders = movedBodies[b].Colliders;
@@ -29,6 +61,7 @@ public sealed partial class PhysicsWorld
     private void RaycastMoved(BoxCollider collider, Vector3 origin, Vector3 unit, int layerMask, ref RayNearest nearest)
     {
         if (collider.Shape is not { } shape || !PhysicsLayers.InMask(collider.Object.Layer, layerMask)) return;
+        if (!collider.PendingMayMeet(origin, unit, nearest.Lambda)) return;
         JVector normal;
         float lambda;
         if (collider.TryPendingBox(out var position, out var rotation, out var size))
@@ -48,26 +81,28 @@ public sealed partial class PhysicsWorld
         if (!StartsInside(lambda, normal)) nearest.Offer(collider, lambda, normal);
     }
 
-    private void OverlapMoved(in SupportPrimitives.Sphere sphere, Vector3 center, int layerMask, List<BoxCollider> results, bool includeScenery)
+    private void OverlapMoved(in SupportPrimitives.Sphere sphere, Vector3 center, float radius, int layerMask, List<BoxCollider> results, bool includeScenery)
     {
+        if (!MovedMayMatch(layerMask)) return;
         for (var b = 0; b < movedBodies.Count; b++)
         {
             var colliders = movedBodies[b].Colliders;
             for (var i = 0; i < colliders.Count; i++)
             {
-                if (OverlapsMoved(colliders[i], sphere, center, layerMask)) results.Add(colliders[i]);
+                if (OverlapsMoved(colliders[i], sphere, center, radius, layerMask)) results.Add(colliders[i]);
             }
         }
         if (!includeScenery) return;
         for (var i = 0; i < movedScenery.Count; i++)
         {
-            if (OverlapsMoved(movedScenery[i], sphere, center, layerMask)) results.Add(movedScenery[i]);
+            if (OverlapsMoved(movedScenery[i], sphere, center, radius, layerMask)) results.Add(movedScenery[i]);
         }
     }
 
-    private bool OverlapsMoved(BoxCollider collider, in SupportPrimitives.Sphere sphere, Vector3 center, int layerMask)
+    private bool OverlapsMoved(BoxCollider collider, in SupportPrimitives.Sphere sphere, Vector3 center, float radius, int layerMask)
     {
         if (collider.Shape is not { RigidBody: { } body } shape || !PhysicsLayers.InMask(collider.Object.Layer, layerMask)) return false;
+        if (!collider.PendingMayMeet(center, radius)) return false;
         if (!collider.TryPendingBox(out var position, out var rotation, out var size))
         {
             return NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center, body.Position);

@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
         var extent = new Vector3(radius);
         var bounds = new JBoundingBox(center - extent, center + extent);
         world.DynamicTree.Query(ref sink, bounds);
-        var sphere = new SupportPrimitives.Sphere(radius);
+        var sphere = QuerySphere(radius);
         for (var i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not RigidBodyShape shape || shape.RigidBody is not { } body) continue;
@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
             if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center, body.Position)) results.Add(collider);
         }
         candidates.Clear();
-        OverlapMoved(sphere, center, layerMask, results, includeScenery: true);
+        OverlapMoved(sphere, center, radius, layerMask, results, includeScenery: true);
         SortByCreation(results);
         return results.Count;
     }
@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!IsValidSphere(center, radius) || disposed) return 0;
-        var sphere = new SupportPrimitives.Sphere(radius);
+        var sphere = QuerySphere(radius);
         var extent = new Vector3(radius);
         var bounds = new JBoundingBox(center - extent, center + extent);
         for (var b = 0; b < bodies.Count; b++)
@@ -106,10 +106,13 @@ public sealed partial class PhysicsWorld
                 if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, body.Orientation, center, body.Position)) results.Add(collider);
             }
         }
-        OverlapMoved(sphere, center, layerMask, results, includeScenery: false);
+        OverlapMoved(sphere, center, radius, layerMask, results, includeScenery: false);
         SortByCreation(results);
         return results.Count;
     }
+
+    // Jitter2's sphere must have some size: a radius of 0 asks about a point, within a hair.
+    private static SupportPrimitives.Sphere QuerySphere(float radius) => new(MathF.Max(radius, 1e-6f));
 
     private static bool IsValidSphere(Vector3 center, float radius)
     {

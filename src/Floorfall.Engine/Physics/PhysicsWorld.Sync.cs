@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
     {
         if (writingBack || disposed) return false;
         movedBodies.Add(body);
+        movedChanges++;
         return true;
     }
 
@@ -30,6 +31,7 @@ public sealed partial class PhysicsWorld
     {
         if (disposed) return false;
         movedScenery.Add(collider);
+        movedChanges++;
         return true;
     }
 
@@ -46,6 +48,7 @@ public sealed partial class PhysicsWorld
         if (movedScenery.Count > 1) movedScenery.Sort(SceneryOrder);
         for (var i = 0; i < movedScenery.Count; i++) movedScenery[i].SyncMovedScenery();
         movedScenery.Clear();
+        movedChanges++;
     }
 
     /// <summary>Dynamic bodies put their simulated pose on their nodes; the nodes remember it as synced.</summary>
@@ -62,7 +65,15 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void ForgetMove(Rigidbody body) => movedBodies.Remove(body);
+    private void ForgetMove(Rigidbody body)
+    {
+        movedBodies.Remove(body);
+        movedChanges++;
+    }
 
-    private void ForgetMove(BoxCollider collider) => movedScenery.Remove(collider);
+    private void ForgetMove(BoxCollider collider)
+    {
+        movedScenery.Remove(collider);
+        movedChanges++;
+    }
 }

@@ -59,6 +59,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Stopwatch ticks spent inside the Jitter2 world's own step since the world was made: what the bench sets a frame against.</summary>
     public long WorldStepTicks { get; private set; }
 
+    /// <summary>
+    /// Stopwatch ticks spent inside Jitter2 placing bodies and scenery that game code moved (its
+    /// tree takes each out and puts it back): Jitter2's own work, done outside its step.
+    /// </summary>
+    public long WorldMoveTicks { get; private set; }
+
     internal void Step(float dt)
     {
         if (disposed) return;
@@ -127,6 +133,22 @@ public sealed partial class PhysicsWorld
         var shapes = body.Shapes;
         for (var i = 0; i < shapes.Count; i++) ShapeLeaving(shapes[i]);
         world.Remove(body);
+    }
+
+    /// <summary>Puts a Jitter2 body at a new pose, timing Jitter2's part (<see cref="WorldMoveTicks"/>).</summary>
+    internal void Place(JBody body, Vector3 position)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        body.Position = position;
+        WorldMoveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
+
+    /// <inheritdoc cref="Place"/>
+    internal void Turn(JBody body, Quaternion rotation)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        body.Orientation = rotation;
+        WorldMoveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     internal void Register(Rigidbody body)

@@ -191,6 +191,7 @@ public sealed class Rigidbody : Component, INodeMoveListener
     {
         if (body is null) return;
         colliders.Add(collider);
+        world?.MovedChanged();
         body.AddShape(collider.CreateShape(this), MassInertiaUpdateMode.Preserve);
         ApplyMass();
     }
@@ -198,6 +199,7 @@ public sealed class Rigidbody : Component, INodeMoveListener
     internal void Detach(BoxCollider collider)
     {
         if (!colliders.Remove(collider)) return;
+        world?.MovedChanged();
         var shape = collider.Shape;
         if (body is null || shape is null) return;
         world?.ShapeLeaving(shape);
@@ -248,12 +250,12 @@ public sealed class Rigidbody : Component, INodeMoveListener
                 badPoseLogged = false;
                 if ((Vector3)body.Position != position)
                 {
-                    body.Position = position;
+                    world!.Place(body, position);
                     handMoved = true;
                 }
                 if ((Quaternion)body.Orientation != rotation)
                 {
-                    body.Orientation = rotation;
+                    world!.Turn(body, rotation);
                     handMoved = true;
                 }
             }
@@ -280,8 +282,7 @@ public sealed class Rigidbody : Component, INodeMoveListener
             ResetToNode();
             return;
         }
-        Node.Position = position;
-        Node.Rotation = rotation;
+        Node.SetWorldPose(position, rotation);
         syncedVersion = Node.Version;
         for (var i = 0; i < colliders.Count; i++) colliders[i].MarkSynced();
     }

@@ -14,6 +14,9 @@ public sealed class FramesInput(IReadOnlyList<HostFrame> frames) : IInputSource
 
     public int FramesLeft => frames.Count - Played;
 
+    /// <summary>The real seconds of the frame <see cref="TryAdvance"/> would play next; 0 when there is none.</summary>
+    public double NextSeconds => Played < frames.Count ? frames[Played].Seconds : 0;
+
     /// <summary>Moves to the next frame; false when there are no more.</summary>
     public bool TryAdvance(Runtime runtime, out double seconds)
     {

@@ -128,6 +128,25 @@ public sealed class Node
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// The same as <see cref="SetPositionAndRotation"/>, telling the node and its children of one
+    /// change instead of two: physics writes every body's pose back this way after each step.
+    /// </summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Vector3.Transform(position, Parent.WorldToLocal);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+        Changed();
+    }
+
     /// <summary>Moves along the node's own axes.</summary>
     public void Translate(Vector3 localDelta) => Position += Vector3.Transform(localDelta, Rotation);
 

@@ -27,7 +27,21 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    private int layer;
+
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            LayerChanges++;
+        }
+    }
+
+    /// <summary>Grows whenever any object changes layer, so physics knows a mask of layers it keeps may be out of date.</summary>
+    internal static long LayerChanges { get; private set; }
 
     /// <summary>Unique for the run; grows with creation, so it also tells which object is older.</summary>
     public int InstanceId { get; }

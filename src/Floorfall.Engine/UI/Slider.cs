@@ -6,7 +6,7 @@ namespace Floorfall.Engine;
 /// A value between <see cref="Min"/> and <see cref="Max"/>, set by pressing on the slider and
 /// dragging across it (left is <see cref="Min"/>). Every change of the value, from the pointer or
 /// from code, runs <see cref="OnValueChanged"/>; the value is always kept inside the range and, with
-/// <see cref="WholeNumbers"/>, rounded.
+/// <see cref="WholeNumbers"/>, rounded (or, with a <see cref="Step"/>, on a multiple of it).
 /// </summary>
 public sealed class Slider : Selectable
 {
@@ -14,6 +14,7 @@ public sealed class Slider : Selectable
     private float max = 1f;
     private float value;
     private bool wholeNumbers;
+    private float step;
     private RectLayout? fillRect;
     private RectLayout? handleRect;
 
@@ -44,6 +45,20 @@ public sealed class Slider : Selectable
         set
         {
             wholeNumbers = value;
+            Set(this.value, notify: true);
+        }
+    }
+
+    /// <summary>
+    /// With a positive step (and not <see cref="WholeNumbers"/>) the value lands on a multiple of
+    /// it, so a step of 0.1 stores 45.3 rather than 45.26; 0 lets the value move freely.
+    /// </summary>
+    public float Step
+    {
+        get => step;
+        set
+        {
+            step = value > 0f && float.IsFinite(value) ? value : 0f;
             Set(this.value, notify: true);
         }
     }
@@ -117,12 +132,22 @@ public sealed class Slider : Selectable
         var low = Math.Min(min, max);
         var high = Math.Max(min, max);
         v = Math.Clamp(v, low, high);
-        if (!wholeNumbers) return v;
-        // Rounding must not step outside a range with fractional ends; a range without a whole
-        // number in it keeps the clamped value.
-        var lowest = MathF.Ceiling(low);
-        var highest = MathF.Floor(high);
-        return lowest <= highest ? Math.Clamp(MathF.Round(v, MidpointRounding.AwayFromZero), lowest, highest) : v;
+        if (wholeNumbers) return OnGrid(v, low, high, 1f);
+        return step > 0f ? OnGrid(v, low, high, step) : v;
+    }
+
+    // Rounding must not step outside a range with fractional ends; a range without a grid point
+    // in it keeps the clamped value.
+    private static float OnGrid(float v, float low, float high, float grid)
+    {
+        var lowest = MathF.Ceiling(low / grid - 1e-4f);
+        var highest = MathF.Floor(high / grid + 1e-4f);
+        if (lowest > highest) return v;
+        var k = Math.Clamp(MathF.Round(v / grid, MidpointRounding.AwayFromZero), lowest, highest);
+        // Dividing by a whole count (10 for tenths) gives the float nearest the decimal, 45.3 and
+        // not the 45.300003 that 453 * 0.1f makes.
+        var perUnit = MathF.Round(1f / grid);
+        return perUnit >= 1f && MathF.Abs(perUnit * grid - 1f) < 1e-5f ? k / perUnit : k * grid;
     }
 
     private void UpdateVisuals()

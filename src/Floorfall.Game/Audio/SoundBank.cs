@@ -1,36 +1,43 @@
 /// <summary>The game's sounds, made once per run and loaded on the audio device: one handle each.</summary>
 public sealed class SoundBank
 {
-    public SoundBank(SoundWave engineHum, SoundWave tileCrack, SoundWave jump, SoundWave mergeChime, SoundWave levelUp,
-        SoundWave explosion, SoundWave defeat, SoundWave victory, SoundWave click)
-    {
-        EngineHum = Audio.Load(engineHum);
-        TileCrack = Audio.Load(tileCrack);
-        Jump = Audio.Load(jump);
-        MergeChime = Audio.Load(mergeChime);
-        LevelUp = Audio.Load(levelUp);
-        Explosion = Audio.Load(explosion);
-        Defeat = Audio.Load(defeat);
-        Victory = Audio.Load(victory);
-        Click = Audio.Load(click);
-    }
-
     /// <summary>A seamless loop: every partial completes whole cycles in its length.</summary>
-    public int EngineHum { get; }
+    public int EngineHum { get; init; }
 
-    public int TileCrack { get; }
+    public int DriftHiss { get; init; }
 
-    public int Jump { get; }
+    /// <summary>Takes of one crack, played by turns so a run of them varies.</summary>
+    public int[] TileCracks { get; init; } = [];
 
-    public int MergeChime { get; }
+    public int Jump { get; init; }
 
-    public int LevelUp { get; }
+    public int Landing { get; init; }
 
-    public int Explosion { get; }
+    public int MergeChime { get; init; }
 
-    public int Defeat { get; }
+    public int LevelUp { get; init; }
 
-    public int Victory { get; }
+    public int Explosion { get; init; }
 
-    public int Click { get; }
+    public int DistantThud { get; init; }
+
+    /// <summary>The player's car falling into the water.</summary>
+    public int Splash { get; init; }
+
+    /// <summary>A rival falling into the water.</summary>
+    public int FarSplash { get; init; }
+
+    public int Tick { get; init; }
+
+    public int Defeat { get; init; }
+
+    public int Victory { get; init; }
+
+    public int Click { get; init; }
+
+    public int StartMusic { get; init; }
+
+    public int WinMusic { get; init; }
+
+    public int LossMusic { get; init; }
 }

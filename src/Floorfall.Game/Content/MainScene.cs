@@ -20,6 +20,7 @@ public static class MainScene
         scene.Add(screens);
         scene.Add(CameraContent.MainCamera());
         scene.Add(CameraContent.VirtualCamera());
+        scene.Add(CameraContent.FinishView());
         UIContent.MountVictoryEffect(scene);
         ExtrasContent.Add(scene);
     }

@@ -33,7 +33,8 @@ public static class StateTable
             System(cameras.CreateFollow()));
         State(root, EGamestate.TapTapToStart, restarting: true, [EGamestate.Game],
             dropDemo ? null : System(new PhisicStopSystem()),
-            System(new SettingsSystem()));
+            System(new SettingsSystem()),
+            System(new SoundSettingsSystem()));
         State(root, EGamestate.Game, restarting: false, [EGamestate.Finish],
             System(vehicles.CreateInputControl()),
             System(vehicles.CreateJump()),
@@ -46,11 +47,14 @@ public static class StateTable
             System(leaderboard.CreateArrows()),
             System(new TimeSystem()),
             System(new KillsCountSystem()),
-            System(cameras.CreateZoom()));
+            System(new PlayerLevelBadgeSystem()),
+            System(cameras.CreateZoom()),
+            System(new CameraBoundsSystem()));
         State(root, EGamestate.Finish, restarting: false, [EGamestate.Finish],
             // Before the win moves the stage on.
             System(new CareerSystem()),
             System(GameContent.UI.CreateResultUI()),
+            System(new FinishViewSystem()),
             GameContent.UI.CreateVictoryParticals());
         return root;
     }

@@ -9,8 +9,10 @@ public sealed class RivalDebugFiller
 {
     private static readonly Vector3 LabelLift = new(0, 2.2f, 0);
 
-    // A label's text is made again only when the rival's state or target changes.
+    // A label's text is made again only when the rival's state or target changes, and then only
+    // the first time that state and that target's name meet: rivals keep switching between the same few.
     private readonly Dictionary<Character, (string State, Node? Target, string Text)> labels = new();
+    private readonly Dictionary<(string State, string Target), string> texts = new();
     private GameData? labelsOf;
 
     /// <summary>
@@ -25,6 +27,7 @@ public sealed class RivalDebugFiller
         if (!ReferenceEquals(game, labelsOf))
         {
             labels.Clear();
+            texts.Clear();
             labelsOf = game;
         }
         for (var i = 1; i < game.characters.Count; i++)
@@ -89,8 +92,16 @@ public sealed class RivalDebugFiller
     private string LabelOf(Character rival, string stateName, Node? target)
     {
         if (labels.TryGetValue(rival, out var known) && string.Equals(known.State, stateName, StringComparison.Ordinal) && ReferenceEquals(known.Target, target)) return known.Text;
-        var text = target is null ? stateName : $"{stateName} -> {target.Object.Name}";
+        var text = target is null ? stateName : TextOf(stateName, target.Object.Name);
         labels[rival] = (stateName, target, text);
+        return text;
+    }
+
+    private string TextOf(string stateName, string targetName)
+    {
+        if (texts.TryGetValue((stateName, targetName), out var text)) return text;
+        text = $"{stateName} -> {targetName}";
+        texts[(stateName, targetName)] = text;
         return text;
     }
 

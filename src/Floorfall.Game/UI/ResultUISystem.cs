@@ -1,7 +1,10 @@
 using System.Globalization;
 using Tavon;
 
-/// <summary>Fills the finish screen once, when the level has ended: picture, button caption, the six best cars, and the restart.</summary>
+/// <summary>
+/// Fills the finish screen once, when the level has ended: picture, button caption, how the level
+/// ended, the six best cars (the player's row and the cars that are out tagged), and the restart.
+/// </summary>
 public sealed class ResultUISystem : GameSystemWithScreen<FinishScreenUI>, IIniting
 {
     private const int TopRows = 3;
@@ -15,6 +18,7 @@ public sealed class ResultUISystem : GameSystemWithScreen<FinishScreenUI>, IInit
         Signals.Get<CameraFinalPosSetSignal>().Dispatch();
         screen.FinishImage.Sprite = game.isVictory ? _victorySprite : _loseSprite;
         screen.ButtonText.Value = game.isVictory ? "Next level" : "Try again";
+        if (screen.CauseText is { } cause) cause.Value = LevelEndLine.For(game.ending, game.isVictory);
         FillTable();
         screen.RestartButton.OnClick.AddListener(Restart);
     }
@@ -28,8 +32,21 @@ public sealed class ResultUISystem : GameSystemWithScreen<FinishScreenUI>, IInit
         {
             // With fewer cars than rows the rest of the table stays empty.
             screen.Texts[r].Value = r < ranked.Count ? Row(r, ranked[r]) : "";
+            if (r < screen.RowTags.Length) screen.RowTags[r].Value = r < ranked.Count ? RowTag(ranked[r]) : "";
         }
     }
+
+    private string RowTag(Character record)
+    {
+        var isOut = IsOut(record);
+        if (record.isPlayer) return isOut ? "YOU - OUT" : "YOU";
+        return isOut ? "OUT" : "";
+    }
+
+    // The player's car is still on the floor when a ram or a fall opens this screen; the ending says it is out.
+    private bool IsOut(Character record) =>
+        record.isDeath || !record.rigidbody.Object.ActiveInHierarchy ||
+        (record.isPlayer && game.ending.Cause is LevelEndCause.Rammed or LevelEndCause.FellInHole or LevelEndCause.FellOverRim);
 
     private static string Row(int r, Character record)
     {

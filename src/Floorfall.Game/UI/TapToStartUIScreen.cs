@@ -19,6 +19,11 @@ public sealed class TapToStartUIScreen : UIScreen
     public Toggle wallsToggle = null!;
     public Slider LevelWidth = null!;
     public Text LevelWidthText = null!;
+    public Slider EffectsVolume = null!;
+    public Text EffectsVolumeText = null!;
+    public Slider MusicVolume = null!;
+    public Text MusicVolumeText = null!;
+    public Toggle soundToggle = null!;
 
     /// <summary>Opens the tutorial scene; hidden while no scene is registered under <see cref="TutorialSceneIndex"/>.</summary>
     public Button? HowToPlayButton { get; set; }

@@ -20,6 +20,7 @@ public sealed class DeathSystem : GameSystem, IIniting
         var character = game.characterDictionary[@object];
         character.rigidbody.Object.SetActive(false);
         character.isDeath = true;
+        Signals.Get<CarFellSignal>().Dispatch(character.index);
         if (character.isPlayer)
         {
             game.isVictory = false;

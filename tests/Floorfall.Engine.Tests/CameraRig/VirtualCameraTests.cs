@@ -72,6 +72,32 @@ public sealed class VirtualCameraTests : IDisposable
         AssertNear(Vector3.Normalize(c.AimPoint - camera.Node.Position), camera.Node.Forward);
     }
 
+    public static TheoryData<string, Vector3, Vector3> BoundedAims => new()
+    {
+        // The target's place, and where the camera aims, with an 8-unit look-ahead along +z and
+        // the aim kept in an ellipse of half-widths 10 (x) and 20 (z) round the origin.
+        { "well inside: the whole look-ahead", new Vector3(2, 1, 3), new Vector3(2, 1, 11) },
+        { "near the edge: drawn back to it", new Vector3(0, 1, 16), new Vector3(0, 1, 20) },
+        { "near the narrow side: drawn back along the heading", new Vector3(8, 1, 10), new Vector3(8, 1, 12) },
+        { "outside: at the target itself", new Vector3(0, 1, 21), new Vector3(0, 1, 21) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoundedAims))]
+    public void Bounds_draw_the_aim_back_toward_the_target_and_never_sideways(string _, Vector3 place, Vector3 aim)
+    {
+        target.LocalPosition = place;
+        AddRig(r =>
+        {
+            r.Aim.TrackedObjectOffset = new Vector3(0, 0, 8);
+            r.Aim.Bounds = new Vector2(10, 20);
+        });
+
+        host.RunFrames(1);
+
+        AssertNear(Vector3.Normalize(aim - camera.Node.Position), camera.Node.Forward);
+    }
+
     [Fact]
     public void The_camera_follows_a_moving_target_in_the_same_frame_and_takes_the_field_of_view()
     {

@@ -49,6 +49,13 @@ public sealed class QueryNeutralityTests
         Assert.Equal(0, Physics.OverlapSphereOnBodies(new Vector3(5f, 0.5f, 0f), 0.2f, Physics.AllLayers, overlaps));
         Assert.Equal(1, Physics.OverlapSphereOnBodies(new Vector3(0f, 0.5f, -10f), 0.2f, Physics.AllLayers, overlaps));
         Assert.Equal(0, Physics.OverlapSphereOnBodies(new Vector3(0f, 0f, 10f), 0.5f, Physics.AllLayers, overlaps));
+
+        // Put on another layer after it moved: the queries of that layer find it there, the old layer's do not.
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, -10f), -Vector3.UnitY, 10f, 1, out _));
+        car.Layer = 5;
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, -10f), -Vector3.UnitY, 10f, 1 << 5, out var onCar));
+        Assert.Equal("Car", onCar.Collider.Name);
+        Assert.False(Physics.Raycast(new Vector3(0f, 5f, -10f), -Vector3.UnitY, 10f, 1, out _));
     }
 
     /// <summary>

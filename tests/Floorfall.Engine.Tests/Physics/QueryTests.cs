@@ -117,6 +117,8 @@ public sealed class QueryTests
         // case, centre, radius, overlaps the box standing at the origin
         { "past a corner: only the bounding boxes meet", new Vector3(1.2f, 1.2f, 1.2f), 0.3f, false },
         { "touching the corner", new Vector3(1.2f, 1.2f, 1.2f), 0.4f, true },
+        { "a point inside: radius 0", new Vector3(0f, 0.5f, 0f), 0f, true },
+        { "a point outside: radius 0", new Vector3(0f, 1.5f, 0f), 0f, false },
         { "on a face", new Vector3(0f, 1.25f, 0f), 0.3f, true },
         { "past the edge of the turned box", new Vector3(1.2f, 0f, 1.2f) + new Vector3(5f, 0f, 0f), 0.3f, false },
         { "inside the turned box", new Vector3(0.6f, 0f, 0.6f) + new Vector3(5f, 0f, 0f), 0.3f, true },

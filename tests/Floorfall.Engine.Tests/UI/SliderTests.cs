@@ -75,6 +75,53 @@ public sealed class SliderTests
         Assert.Equal(2f, slider.Value);
     }
 
+    public static TheoryData<float, float, float, float, float> Steps => new()
+    {
+        // min, max, step, requested, stored
+        { 20, 180, 0.1f, 45.26f, 45.3f },
+        { 20, 180, 0.1f, 45.25f, 45.3f },
+        { 0.5f, 3, 0.1f, 2.9807692f, 3f },
+        // A range whose ends are off the grid keeps the value on the grid inside it.
+        { 1.05f, 1.38f, 0.1f, 1.06f, 1.1f },
+        { 1.05f, 1.38f, 0.1f, 1.38f, 1.3f },
+        { 1.5f, 3, 0.5f, 2.2f, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_step_puts_the_value_on_its_grid_exactly(float min, float max, float step, float requested, float stored)
+    {
+        using var ui = new UiFixture();
+        var slider = MakeSlider(ui, min, max, min, wholeNumbers: false);
+        slider.Step = step;
+
+        slider.Value = requested;
+
+        // Exactly the float the decimal reads as: 45.3, not 45.300003.
+        Assert.Equal(stored, slider.Value);
+    }
+
+    [Fact]
+    public void Dragging_a_stepped_slider_tells_only_values_on_the_grid()
+    {
+        using var ui = new UiFixture();
+        var slider = MakeSlider(ui, 0, 10, 0, wholeNumbers: false);
+        slider.Step = 0.1f;
+        var values = new List<float>();
+        slider.OnValueChanged.AddListener(values.Add);
+
+        ui.Host.Pointer.Press(100 + 800 * 0.12345f, 530);
+        ui.Host.RunFrames(1);
+        ui.Host.Pointer.MoveTo(100 + 800 * 0.12349f, 530);
+        ui.Host.RunFrames(1);
+        ui.Host.Pointer.MoveTo(100 + 800 * 0.777f, 530);
+        ui.Host.RunFrames(1);
+        ui.Host.Pointer.Release();
+        ui.Host.RunFrames(1);
+
+        Assert.Equal([1.2f, 7.8f], values);
+    }
+
     [Fact]
     public void A_slider_that_is_not_interactable_ignores_the_pointer()
     {

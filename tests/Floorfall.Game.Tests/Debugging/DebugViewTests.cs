@@ -155,4 +155,40 @@ public sealed class DebugViewTests : IDisposable
         Assert.Equal("held", Assert.Single(List.Labels).Text);
         Assert.DoesNotContain(List.Lines, l => l.Color == DebugColors.TargetLine);
     }
+
+    [Fact]
+    public void Filling_the_view_of_a_level_in_play_allocates_nothing_frame_after_frame()
+    {
+        Signals.Get<StartSignal>().Dispatch();
+        Bootstrap.ChangeGameState(EGamestate.Game, true);
+        PressF4();
+        var view = Host.Scene.FindFirst<PhysicsDebugView>()!;
+        long bytes = 0;
+        var measured = 0;
+        string[]? firstLabels = null;
+
+        for (var f = 0; f < 360; f++)
+        {
+            var made = SceneObject.MadeSoFar;
+            Host.RunFrames(1);
+            // Rivals switch targets all the time; here every label changes every frame, between the first two cars.
+            var cars = scene.Game.characters;
+            for (var i = 1; i < cars.Count; i++)
+            {
+                if (cars[i].rigidbody.GetComponent<EnemyStateMachine>() is { } mind) mind.Target = cars[(f + i) % 2].rigidbody.Node;
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            view.Refill(List);
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The first rounds label every pair once; a frame that made a rival gives the view a car it has not labelled yet.
+            if (f < 180 || SceneObject.MadeSoFar != made) continue;
+            firstLabels ??= List.Labels.Select(l => l.Text).ToArray();
+            bytes += spent;
+            measured++;
+        }
+
+        Assert.True(measured > 100, $"only {measured} frames made no rival");
+        Assert.NotEqual(firstLabels, List.Labels.Select(l => l.Text).ToArray());
+        Assert.Equal(0, bytes);
+    }
 }

@@ -50,8 +50,8 @@ public sealed class StartScreenTests : IDisposable
             Assert.Equal("Player Increase Speed 1.6", Screen.PlayerIncreaseSpeedText.Value);
             Assert.Equal("Level Time 60.0", Screen.LevelTimeText.Value);
             Assert.Equal(" Level width 2", Screen.LevelWidthText.Value);
-            Screen.LevelWidth.Value = 2.5f;
-            Assert.Equal(" Level width 2.5", Screen.LevelWidthText.Value);
+            Screen.LevelTime.Value = 45.26f;
+            Assert.Equal("Level Time 45.3", Screen.LevelTimeText.Value);
         }
         finally
         {
@@ -59,25 +59,51 @@ public sealed class StartScreenTests : IDisposable
         }
     }
 
-    public static TheoryData<string, float, EGameValue, string> Moves => new()
+    public static TheoryData<string, float, EGameValue, float, string> Moves => new()
     {
-        { nameof(TapToStartUIScreen.LevelTime), 45.26f, EGameValue.LevelTime, "Level Time 45.3" },
-        { nameof(TapToStartUIScreen.MoveSpeed), 8.04f, EGameValue.MoveSpeed, "Move Speed 8.0" },
-        { nameof(TapToStartUIScreen.PlayerIncreaseSpeed), 1.66f, EGameValue.PlayerSpeedIncrease, "Player Increase Speed 1.7" },
-        { nameof(TapToStartUIScreen.LevelWidth), 3f, EGameValue.levelWidth, " Level width 3" },
+        // The sliders move in tenths (the width in whole steps), so what is stored is what a player reads.
+        { nameof(TapToStartUIScreen.LevelTime), 45.26f, EGameValue.LevelTime, 45.3f, "Level Time 45.3" },
+        { nameof(TapToStartUIScreen.MoveSpeed), 8.04f, EGameValue.MoveSpeed, 8f, "Move Speed 8.0" },
+        { nameof(TapToStartUIScreen.PlayerIncreaseSpeed), 1.66f, EGameValue.PlayerSpeedIncrease, 1.7f, "Player Increase Speed 1.7" },
+        { nameof(TapToStartUIScreen.LevelWidth), 3f, EGameValue.levelWidth, 3f, " Level width 3" },
+        { nameof(TapToStartUIScreen.LevelWidth), 2.9807692f, EGameValue.levelWidth, 3f, " Level width 3" },
+        { nameof(TapToStartUIScreen.LevelWidth), 1.5f, EGameValue.levelWidth, 2f, " Level width 2" },
     };
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void Moving_a_slider_stores_the_value_and_the_caption_shows_it_read_back(string control, float moved, EGameValue value, string caption)
+    public void Moving_a_slider_stores_the_value_on_its_step_and_the_caption_shows_it_read_back(string control, float moved, EGameValue value, float stored, string caption)
     {
         var slider = (Slider)typeof(TapToStartUIScreen).GetField(control)!.GetValue(Screen)!;
         var text = (Text)typeof(TapToStartUIScreen).GetField(control + "Text")!.GetValue(Screen)!;
+        slider.Value = slider.Max;
 
         slider.Value = moved;
 
-        Assert.Equal(moved, Config.GetValue(value));
+        Assert.Equal(stored, Config.GetValue(value));
         Assert.Equal(caption, text.Value);
+    }
+
+    [Fact]
+    public void Dragging_the_width_knob_anywhere_shows_a_whole_width()
+    {
+        Screen.settingsButton.Click();
+        scene.Host.RunFrames(1);
+        var (start, y) = scene.Host.PixelOf(Screen.LevelWidth, 0.5f);
+        scene.Host.Pointer.Press(start, y);
+        scene.Host.RunFrames(1);
+        var seen = new List<string?>();
+        for (var f = 0.02f; f < 1f; f += 0.0731f)
+        {
+            scene.Host.Pointer.MoveTo(scene.Host.PixelOf(Screen.LevelWidth, f).X, y);
+            scene.Host.RunFrames(1);
+            seen.Add(Screen.LevelWidthText.Value);
+        }
+        scene.Host.Pointer.Release();
+        scene.Host.RunFrames(1);
+
+        Assert.All(seen, caption => Assert.Contains(caption, new[] { " Level width 2", " Level width 3" }));
+        Assert.Contains(" Level width 3", seen);
     }
 
     [Fact]
@@ -117,6 +143,53 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal(180f, Screen.LevelTime.Value);
         Assert.Equal(300f, Config.GetValue(EGameValue.LevelTime));
         Assert.Equal("Level Time 300.0", Screen.LevelTimeText.Value);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)]
+    public void The_start_button_leaves_the_whole_of_the_players_car_in_view(int width, int height)
+    {
+        scene.Host.Runtime.ScreenWidth = width;
+        scene.Host.Runtime.ScreenHeight = height;
+        scene.Host.RunFrames(2);
+        var layout = scene.Host.Scene.FindFirst<Canvas>()!.BuildLayout(width, height);
+        var button = Screen.tapToStartButton.Layout().Rect;
+        var buttonTop = button.Y * layout.Scale;
+
+        var car = scene.Game.characters[0].rigidbody.Node;
+        var lowest = 0f;
+        foreach (var corner in new[] { new Vector3(-0.6f, -0.5f, -0.6f), new Vector3(0.6f, -0.5f, -0.6f), new Vector3(-0.6f, 0.8f, -0.6f), new Vector3(0.6f, -0.5f, 0.6f) })
+        {
+            var point = Engine.Camera.Main!.WorldToScreenPoint(car.Position + Vector3.Transform(corner, car.Rotation), width, height);
+            lowest = MathF.Max(lowest, point.Y);
+        }
+
+        Assert.True(lowest < buttonTop, $"the car reaches down to {lowest:F0} px, the button starts at {buttonTop:F0} px");
+    }
+
+    [Fact]
+    public void Nothing_floats_over_the_start_screens_floor_and_the_leader_wears_its_crown_once_the_level_starts()
+    {
+        scene.Host.Advance(1.5);
+        var leader = scene.Game.characters[0];
+        var crown = leader.rigidbody.Node.Find("Crown")!.Find("Crown Badge")!.Object;
+
+        // The crown effect plays for the leader from the start, but no crown or dot shows yet.
+        Assert.True(leader.CrownParticals!.IsPlaying);
+        Assert.False(crown.ActiveInHierarchy);
+        Assert.Equal(0, leader.CrownParticals.ParticleCount);
+        Assert.All(scene.Host.Scene.FindAll<ParticleEffect>().Where(e => e.ParticleCount > 0), e => Assert.NotNull(e.Texture));
+
+        scene.Host.TapOn(Screen.tapToStartButton);
+        scene.Host.Advance(0.5);
+
+        Assert.True(crown.ActiveInHierarchy);
+        Assert.True(crown.Node.Position.Y - leader.rigidbody.Node.Position.Y > 2f);
+        for (var i = 1; i < scene.Game.characters.Count; i++) Assert.False(scene.Game.characters[i].rigidbody.Node.Find("Crown")!.Find("Crown Badge")!.Object.ActiveInHierarchy);
+        // The crown's stars rise from it and never come down to the tiles.
+        Assert.All(leader.CrownParticals.Particles.ToArray(), p => Assert.True(p.Position.Y - leader.rigidbody.Node.Position.Y > 2f));
     }
 
     [Fact]

@@ -37,6 +37,19 @@ public sealed class CameraContent
         return rig;
     }
 
+    /// <summary>The arena from above, behind the finish card; below the follow rig's priority until a level ends.</summary>
+    public static SceneObject FinishView()
+    {
+        var rig = new SceneObject("Finish View");
+        var camera = rig.AddComponent<VirtualCamera>();
+        camera.Priority = 0;
+        camera.FieldOfView = 60f;
+        rig.AddComponent<FinishViewComponent>();
+        rig.Node.Position = OverviewPosition;
+        rig.Node.LookAt(OverviewAim);
+        return rig;
+    }
+
     public CameraFollowSystem CreateFollow() => new()
     {
         maxArmLength = 17f,

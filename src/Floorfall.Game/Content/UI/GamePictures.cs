@@ -1,6 +1,7 @@
 /// <summary>
 /// The game's own pictures, painted in code at the requested pixel size: flags for the rivals'
-/// labels, the crown, the car silhouettes, the badge and the kill counter's skull.
+/// labels, the crown, the car silhouettes, the badge, the kill counter's skull and the two markers
+/// over rivals (a warning triangle, a ring).
 /// </summary>
 public static class GamePictures
 {
@@ -100,6 +101,37 @@ public static class GamePictures
         SpritePainter.FillCircle(sprite, c, c, 0.39f * s, fill);
         SpritePainter.FillPolygon(sprite, StarPoints(c, c * 1.02f, 0.27f * s, 0.11f * s), star);
         SpritePainter.FillCircle(sprite, c - 0.14f * s, c - 0.18f * s, 0.06f * s, Color.White.WithAlpha(0.35f));
+        return sprite;
+    }
+
+    /// <summary>
+    /// The marker over a stronger car: a triangle, point up, with an exclamation mark, edged in dark
+    /// and then white so it stands out on a white floor, a red floor and the sky alike.
+    /// </summary>
+    public static Sprite Warning(int size, Color fill, string name = "Warning")
+    {
+        var sprite = new Sprite(size, size, name: name);
+        float s = size;
+        Vector2[] triangle = [new(0.5f * s, 0.13f * s), new(0.9f * s, 0.84f * s), new(0.1f * s, 0.84f * s)];
+        SpritePainter.FillPolygon(sprite, triangle, 0.085f * s, Color.White);
+        SpritePainter.FillPolygon(sprite, triangle, 0.045f * s, Ink);
+        SpritePainter.FillPolygon(sprite, triangle, fill);
+        SpritePainter.FillRoundedRect(sprite, 0.455f * s, 0.36f * s, 0.09f * s, 0.27f * s, 0.04f * s, Color.White);
+        SpritePainter.FillCircle(sprite, 0.5f * s, 0.72f * s, 0.055f * s, Color.White);
+        return sprite;
+    }
+
+    /// <summary>The marker over a car of the player's level: a hollow ring, edged like <see cref="Warning"/>.</summary>
+    public static Sprite Ring(int size, Color fill, string name = "Ring")
+    {
+        var sprite = new Sprite(size, size, name: name);
+        float s = size, c = size / 2f;
+        SpritePainter.FillCircle(sprite, c, c, 0.47f * s, Color.White);
+        SpritePainter.FillCircle(sprite, c, c, 0.43f * s, Ink);
+        SpritePainter.FillCircle(sprite, c, c, 0.40f * s, fill);
+        SpritePainter.FillCircle(sprite, c, c, 0.23f * s, Ink);
+        SpritePainter.FillCircle(sprite, c, c, 0.20f * s, Color.White);
+        SpritePainter.EraseCircle(sprite, c, c, 0.16f * s);
         return sprite;
     }
 

@@ -3,7 +3,9 @@ using Tavon;
 /// <summary>
 /// The in-game screen: time left at the top, the level on the left, the kill counter with its
 /// skull on the right, the three leaderboard rows under them with the crown by the first, and the
-/// restart button in the corner. The merge popup rises from the middle of the screen.
+/// restart button in the corner. Under the kill counter a badge shows the player's car (white with
+/// the orange stripe, as on the floor) with its level. The merge popup rises from the middle of the
+/// screen.
 /// </summary>
 public static class GameScreenLayout
 {
@@ -12,6 +14,7 @@ public static class GameScreenLayout
     // Painted once for the run: every restart rebuilds the screen with the same pictures.
     private static readonly Lazy<Sprite> SkullPicture = new(() => GamePictures.Skull(128, Color.White));
     private static readonly Lazy<Sprite> CrownPicture = new(() => GamePictures.Crown(128, Palette.Accent));
+    private static readonly Lazy<Sprite> PlayerCarPicture = new(() => GamePictures.Car(160, Color.FromBytes(250, 250, 246), "Your car"));
     private static readonly Lazy<Template> Popup = new(() => new Template("Merge Popup", BuildPopup));
 
     public static GameScreenUI Build(SceneObject ui, out Text[] leaderboardRows)
@@ -27,6 +30,7 @@ public static class GameScreenLayout
         screen.LevelText = Shadowed(UiFactory.Label(content, "Level", "level 1", 64, Color.White, TextAlignment.Left, bold: true));
         screen.LevelText.Layout().At(new Vector2(0f, 0f), new Vector2(360, 80), new Vector2(34, 150));
         Kills(content, screen);
+        PlayerBadge(content, screen);
         leaderboardRows = Leaderboard(content);
 
         screen._restartButton = UiFactory.Button(content, "Restart", "Restart", Palette.Accent, 48);
@@ -44,6 +48,19 @@ public static class GameScreenLayout
         skull.Object.AddComponent<RectScaleFollower>();
         screen.KillsText = Shadowed(UiFactory.Label(content, "Kills", "0", 96, Color.White, TextAlignment.Left, bold: true));
         screen.KillsText.Layout().At(new Vector2(1f, 0f), new Vector2(150, 120), new Vector2(-30, 35));
+    }
+
+    private static void PlayerBadge(SceneObject content, GameScreenUI screen)
+    {
+        var badge = UiFactory.Panel(content, "Your Car", Palette.Ink.WithAlpha(0.55f), 28);
+        badge.RaycastTarget = false;
+        badge.Layout().At(new Vector2(1f, 0f), new Vector2(300, 150), new Vector2(-30, 175));
+        var caption = UiFactory.Label(badge.Object, "Caption", "YOU", 36, Palette.Accent, bold: true);
+        caption.Layout().At(new Vector2(0f, 0f), new Vector2(160, 44), new Vector2(14, 10));
+        UiFactory.Picture(badge.Object, "Car", PlayerCarPicture.Value)
+            .Layout().At(new Vector2(0f, 0f), new Vector2(160, 80), new Vector2(14, 56));
+        screen.PlayerLevelText = Shadowed(UiFactory.Label(badge.Object, "Car Level", "1", 120, Color.White, bold: true));
+        screen.PlayerLevelText.Layout().At(new Vector2(1f, 0f), new Vector2(120, 140), new Vector2(-10, 5));
     }
 
     private static Text[] Leaderboard(SceneObject content)

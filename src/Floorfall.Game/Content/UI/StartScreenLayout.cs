@@ -8,6 +8,8 @@ public static class StartScreenLayout
 {
     private const float CardWidth = 920f;
     private const float RowWidth = 780f;
+    private const float Tenth = 0.1f;
+    private const float WholeStep = 1f;
 
     private static readonly Lazy<Sprite> GearIcon = new(() => ScreenPictures.Gear(128, Color.White, "Settings gear"));
     internal static readonly Lazy<Sprite> CrossIcon = new(() => ScreenPictures.Cross(96, Color.White, "Close cross"));
@@ -21,11 +23,11 @@ public static class StartScreenLayout
 
         screen.tapToStartButton = UiFactory.Button(content, "Tap To Start", "Tap to start", Palette.Accent, 84f);
         Shadowed(screen.tapToStartButton.Object.Node.Find("Caption")!.Object.GetComponent<Text>()!);
-        // Low enough that the player's car, in the lower third of the view, shows above it.
-        screen.tapToStartButton.Layout().At(new Vector2(0.5f, 0.86f), new Vector2(780, 200));
+        // Low enough that the whole of the player's car, in the lower third of the view, shows above it.
+        screen.tapToStartButton.Layout().At(new Vector2(0.5f, 0.895f), new Vector2(780, 170));
 
         var howToPlay = UiFactory.Button(content, "How To Play", "How to play", Palette.Ink.WithAlpha(0.8f), 52f);
-        howToPlay.Layout().At(new Vector2(0.5f, 0.955f), new Vector2(520, 110));
+        howToPlay.Layout().At(new Vector2(0.5f, 0.965f), new Vector2(520, 100));
         screen.HowToPlayButton = howToPlay;
 
         screen.settingsButton = IconButton(content, "Settings Button", GearIcon.Value, Palette.Ink.WithAlpha(0.7f), 150);
@@ -44,7 +46,7 @@ public static class StartScreenLayout
 
         var card = UiFactory.Panel(panel, "Card", Color.White);
         card.Sprite = UiFactory.PanelSprite;
-        card.Layout().At(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 1180));
+        card.Layout().At(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 1760));
         var cardObject = card.Object;
         UiFactory.Label(cardObject, "Header", "Settings", 78, Palette.Ink, TextAlignment.Left, bold: true)
             .Layout().At(new Vector2(0, 0), new Vector2(600, 110), new Vector2(70, 50), Vector2.Zero);
@@ -52,25 +54,52 @@ public static class StartScreenLayout
         screen.closeSettingsButton.Layout().At(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-40, 50));
 
         var y = 210f;
-        (screen.MoveSpeed, screen.MoveSpeedText) = SliderRow(cardObject, "Move Speed", config, EGameValue.MoveSpeed, ref y);
-        (screen.PlayerIncreaseSpeed, screen.PlayerIncreaseSpeedText) = SliderRow(cardObject, "Player Increase Speed", config, EGameValue.PlayerSpeedIncrease, ref y);
-        (screen.LevelTime, screen.LevelTimeText) = SliderRow(cardObject, "Level Time", config, EGameValue.LevelTime, ref y);
-        (screen.LevelWidth, screen.LevelWidthText) = SliderRow(cardObject, "Level Width", config, EGameValue.levelWidth, ref y);
+        // The captions print what is stored, so the sliders store people-sized values: tenths, and
+        // whole steps for the width, whose caption has no fixed number of decimals.
+        (screen.MoveSpeed, screen.MoveSpeedText) = SliderRow(cardObject, "Move Speed", config, EGameValue.MoveSpeed, Tenth, ref y);
+        (screen.PlayerIncreaseSpeed, screen.PlayerIncreaseSpeedText) = SliderRow(cardObject, "Player Increase Speed", config, EGameValue.PlayerSpeedIncrease, Tenth, ref y);
+        (screen.LevelTime, screen.LevelTimeText) = SliderRow(cardObject, "Level Time", config, EGameValue.LevelTime, Tenth, ref y);
+        (screen.LevelWidth, screen.LevelWidthText) = SliderRow(cardObject, "Level Width", config, EGameValue.levelWidth, WholeStep, ref y);
 
         UiFactory.Label(cardObject, "Walls Caption", "Walls", 52, Palette.Ink, TextAlignment.Left)
             .Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth - 140, 110), new Vector2(-70, y + 10), new Vector2(0.5f, 0));
         screen.wallsToggle = UiFactory.Toggle(cardObject, "Walls Toggle", isOn: true, Palette.Accent, Palette.Track);
         screen.wallsToggle.Layout().At(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(RowWidth / 2 - 55, y + 10), new Vector2(0.5f, 0));
+        y += 150;
+        SoundRows(screen, cardObject, y);
 
         panel.SetActive(false);
     }
 
-    private static (Slider, Text) SliderRow(SceneObject card, string name, GameConfig config, EGameValue value, ref float y)
+    /// <summary>The effects' and the music's volume (0 to 1, shown in per cent) and sound on or off: the preferences M, - and = change.</summary>
+    private static void SoundRows(TapToStartUIScreen screen, SceneObject card, float y)
+    {
+        (screen.EffectsVolume, screen.EffectsVolumeText) = VolumeRow(card, "Effects Volume", SoundSettings.DefaultVolume, ref y);
+        (screen.MusicVolume, screen.MusicVolumeText) = VolumeRow(card, "Music Volume", SoundSettings.DefaultMusicVolume, ref y);
+        UiFactory.Label(card, "Sound Caption", "Sound", 52, Palette.Ink, TextAlignment.Left)
+            .Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth - 140, 110), new Vector2(-70, y + 10), new Vector2(0.5f, 0));
+        screen.soundToggle = UiFactory.Toggle(card, "Sound Toggle", isOn: true, Palette.Accent, Palette.Track);
+        screen.soundToggle.Layout().At(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(RowWidth / 2 - 55, y + 10), new Vector2(0.5f, 0));
+    }
+
+    private static (Slider, Text) VolumeRow(SceneObject card, string name, float value, ref float y)
+    {
+        var caption = UiFactory.Label(card, name + " Text", name, 48, Palette.Ink, TextAlignment.Left);
+        caption.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 70), new Vector2(0, y), new Vector2(0.5f, 0));
+        // In twentieths: the slider gives 0 to 20, the settings take a twentieth of that.
+        var slider = UiFactory.Slider(card, name, 0f, 20f, value * 20f, wholeNumbers: true, fill: Palette.Accent, track: Color.FromBytes(214, 218, 228));
+        slider.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 64), new Vector2(0, y + 84), new Vector2(0.5f, 0));
+        y += 200;
+        return (slider, caption);
+    }
+
+    private static (Slider, Text) SliderRow(SceneObject card, string name, GameConfig config, EGameValue value, float step, ref float y)
     {
         var authored = Authored(config, value);
         var caption = UiFactory.Label(card, name + " Text", name, 48, Palette.Ink, TextAlignment.Left);
         caption.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 70), new Vector2(0, y), new Vector2(0.5f, 0));
-        var slider = UiFactory.Slider(card, name, authored.minmaxValue.X, authored.minmaxValue.Y, authored.value, fill: Palette.Accent, track: Color.FromBytes(214, 218, 228));
+        var slider = UiFactory.Slider(card, name, authored.minmaxValue.X, authored.minmaxValue.Y, authored.value, wholeNumbers: step == WholeStep, fill: Palette.Accent, track: Color.FromBytes(214, 218, 228));
+        if (step != WholeStep) slider.Step = step;
         slider.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 64), new Vector2(0, y + 84), new Vector2(0.5f, 0));
         y += 200;
         return (slider, caption);

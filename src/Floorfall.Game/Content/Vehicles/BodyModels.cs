@@ -2,8 +2,10 @@
 /// The eight body models, one a level, each as wide and long as its level's collision box (from
 /// 1 × 1 at level 1 to 6.8 × 12 at level 8): a buggy, a hatchback, a pickup, a van, a bus, a
 /// truck, a big rig and a monster truck. The body's floor line is the bottom of the box (local
-/// y −0.5); every body has steering wheels, two drift trails behind its rear wheels, and a red and
-/// a blue halo under it as the markers.
+/// y −0.5); every body has steering wheels, two drift trails behind its rear wheels, and the red
+/// and the blue marker: each a halo under the car and a badge floating over it (a warning triangle
+/// for a stronger car, a ring for one of the player's level), so the two differ in shape as well
+/// as colour and still show where the floor under the car has turned red.
 /// </summary>
 public static class BodyModels
 {
@@ -154,7 +156,13 @@ public static class BodyModels
     {
         private readonly List<MeshRenderer> paint = new();
         private readonly List<MeshRenderer> stripes = new();
+        private const float BadgePixels = 128f;
+        private const float BadgeSize = 1.3f;
+        private const float BadgeGrowth = 0.25f;
+        private const float LabelTop = 2.5f;
+
         private readonly Vector3 size;
+        private float top = Floor;
         private float rearAxle = float.MaxValue;
         private float rearTrack;
         private float rearTyre;
@@ -182,6 +190,7 @@ public static class BodyModels
             var part = (parent ?? Root).AddChild(name);
             part.Node.LocalPosition = position;
             part.Node.LocalScale = scale;
+            if (parent is null) top = MathF.Max(top, position.Y + scale.Y / 2f);
             var renderer = part.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.SharedMaterial = Look.Paint;
@@ -232,8 +241,8 @@ public static class BodyModels
         {
             Trail("Trail L", -rearTrack / 2);
             Trail("Trail R", rearTrack / 2);
-            Marker<RedComponent>("Red Marker", Look.RedMarker);
-            Marker<BlueComponent>("Blue Marker", Look.BlueMarker);
+            Marker<RedComponent>("Red Marker", Look.RedMarker, Look.StrongerBadge);
+            Marker<BlueComponent>("Blue Marker", Look.BlueMarker, Look.SameLevelBadge);
             foreach (var r in paint) Tint(r, level);
             foreach (var r in stripes) Tint(r, VehicleLook.Trim(level));
             var livery = Root.AddComponent<BodyLivery>();
@@ -274,12 +283,30 @@ public static class BodyModels
             });
         }
 
-        private void Marker<T>(string name, Color color) where T : Component, new()
+        // The merge rules switch the holder's first child, so halo and badge are switched together.
+        private void Marker<T>(string name, Color color, Sprite badge) where T : Component, new()
         {
             var holder = Root.AddChild(name);
             holder.AddComponent<T>();
+            var marker = holder.AddChild("Marker");
             // A flat halo a little wider and longer than the car, just above the floor.
-            Part("Halo", Round, new Vector3(0, Floor + 0.03f, 0), new Vector3(size.X + 0.7f, 0.03f, size.Z + 0.7f), color, holder);
+            Part("Halo", Round, new Vector3(0, Floor + 0.03f, 0), new Vector3(size.X + 0.7f, 0.03f, size.Z + 0.7f), color, marker);
+            Badge(marker, badge);
+        }
+
+        // About a level-1 car's width, growing slowly with the car: seen at once, and small
+        // enough that the floor around the car stays in view.
+        private void Badge(SceneObject marker, Sprite picture)
+        {
+            var across = BadgeSize + BadgeGrowth * (size.X - 1f);
+            var canvas = UiFactory.WorldCanvas("Badge", new Vector2(BadgePixels, BadgePixels), across / BadgePixels);
+            canvas.Node.SetParent(marker.Node, keepWorldPlacement: false);
+            // Over the roof, the name label (up to about 2.4 over a small car) and the leader's crown (up to 2.65).
+            canvas.Node.LocalPosition = new Vector3(0, MathF.Max(top, LabelTop) + 0.2f + across / 2f, 0);
+            canvas.Object.AddComponent<CanvasRotator>();
+            var image = UiFactory.Picture(canvas.Object, "Picture", picture);
+            image.RaycastTarget = false;
+            image.Layout().Stretch();
         }
 
         private static void Tint(MeshRenderer renderer, Color color)

@@ -37,6 +37,7 @@ public static class ExplosionEffects
         smoke.EndSize = size * 2.2f;
         smoke.StartColor = new Color(0.35f, 0.33f, 0.32f, 0.7f);
         smoke.EndColor = new Color(0.35f, 0.33f, 0.32f, 0f);
+        root.AddComponent<ExplosionAnnouncer>();
         // Outlives its last particle, in scaled seconds like the particles themselves.
         root.AddComponent<RemoveComponent>()._lifeTime = lifeSeconds;
         return root;

@@ -13,6 +13,9 @@ public sealed class VehicleLook
 
     public Material Paint { get; } = new("Car paint");
 
+    private Sprite? strongerBadge;
+    private Sprite? sameLevelBadge;
+
     /// <summary>One colour a level, 1 to 8: a rival's body says its level at a glance.</summary>
     public Color[] LevelColors { get; } =
     [
@@ -42,6 +45,12 @@ public sealed class VehicleLook
     public Color RedMarker { get; } = Color.FromBytes(236, 48, 48);
 
     public Color BlueMarker { get; } = Color.FromBytes(40, 120, 255);
+
+    /// <summary>Floats over a stronger rival: a warning triangle, a different shape from <see cref="SameLevelBadge"/>, not only a different colour.</summary>
+    public Sprite StrongerBadge => strongerBadge ??= GamePictures.Warning(128, RedMarker, "Stronger marker");
+
+    /// <summary>Floats over a rival of the player's level: a ring.</summary>
+    public Sprite SameLevelBadge => sameLevelBadge ??= GamePictures.Ring(128, BlueMarker, "Same level marker");
 
     public Color Trail { get; } = Color.FromBytes(60, 60, 70, 200);
 

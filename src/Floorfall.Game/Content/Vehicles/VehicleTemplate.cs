@@ -24,8 +24,8 @@ public static class VehicleTemplate
         root.AddChild("Body").AddComponent<MeshComponent>();
         Effect<PlusParticl>(root, "Plus", Color.FromBytes(120, 255, 120), burst: 24, looping: false);
         Effect<EmojiParticl>(root, "Emoji", Color.FromBytes(255, 214, 60), burst: 16, looping: false);
-        Effect<CrownPart>(root, "Crown", Color.FromBytes(255, 200, 40), burst: 2, looping: true);
         Label(root, character, pictures);
+        Crown(root, character._nameText.Object);
         // Every car carries the rival state machine; the spawning and the creators switch it on for rivals only.
         RivalContent.Wire(root);
         root.AddComponent<CameraTargetComponent>();
@@ -51,6 +51,59 @@ public static class VehicleTemplate
             StartColor = color,
             EndColor = color.WithAlpha(0f),
         });
+    }
+
+    // Painted once for the run and shared by every car's crown.
+    private static readonly Lazy<Sprite> CrownPicture = new(() => GamePictures.Crown(96, Palette.Accent));
+    private static readonly Lazy<Texture> SparkleTexture = new(() => TextureOf(GamePictures.Star(32, Color.FromBytes(255, 236, 150), "Crown sparkle")));
+
+    /// <summary>
+    /// The leader's crown: a crown picture floating over the label, shown while the crown effect
+    /// plays, with a small star now and then rising off it. Gold dots falling onto the floor, as
+    /// the effect used to throw, read as pickups, which the game has none of.
+    /// </summary>
+    private static void Crown(SceneObject root, SceneObject label)
+    {
+        var holder = root.AddChild("Crown");
+        holder.AddComponent<CrownPart>();
+        holder.Node.LocalPosition = new Vector3(0, 2.25f, 0);
+        var effect = holder.AddComponent(new ParticleEffect
+        {
+            // Two stars every 0.4 s, as many as the effect has always thrown: its particles draw on
+            // the game's random numbers, so a different count would change every seeded game.
+            Burst = 2,
+            Looping = true,
+            Duration = 0.4f,
+            Lifetime = 0.5f,
+            Speed = 1.2f,
+            SpeedVariation = 0.1f,
+            Spread = 8f,
+            Gravity = -0.5f,
+            StartSize = 0.35f,
+            EndSize = 0.2f,
+            StartColor = Color.White,
+            EndColor = Color.White.WithAlpha(0f),
+            Texture = SparkleTexture.Value,
+        });
+        var canvas = UiFactory.WorldCanvas("Crown Badge", new Vector2(96, 96), worldUnitsPerUnit: 0.8f / 96f);
+        canvas.Node.SetParent(holder.Node, keepWorldPlacement: false);
+        canvas.Object.AddComponent<CanvasRotator>();
+        var picture = UiFactory.Picture(canvas.Object, "Picture", CrownPicture.Value);
+        picture.RaycastTarget = false;
+        picture.Layout().Stretch();
+        canvas.Object.SetActive(false);
+        var badge = holder.AddComponent<CrownBadge>();
+        badge.effect = effect;
+        badge.badge = canvas.Object;
+        badge.label = label;
+    }
+
+    private static Texture TextureOf(Sprite sprite)
+    {
+        var pixels = new Color[sprite.Width * sprite.Height];
+        var rgba = sprite.Pixels;
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = Color.FromBytes(rgba[4 * i], rgba[4 * i + 1], rgba[4 * i + 2], rgba[4 * i + 3]);
+        return Texture.FromPixels(sprite.Name, sprite.Width, sprite.Height, pixels);
     }
 
     private static void Label(SceneObject root, CharacterComponent character, VehiclePictures pictures)
