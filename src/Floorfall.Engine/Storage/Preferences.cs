@@ -29,4 +29,7 @@ public static class Preferences
 
     /// <inheritdoc cref="PreferencesStore.Delete"/>
     public static bool Delete(string key) => Store.Delete(key);
+
+    /// <inheritdoc cref="PreferencesStore.KeepCopy"/>
+    public static string? KeepCopy() => Store.KeepCopy();
 }

@@ -113,7 +113,7 @@ public abstract class AutopilotReplayTests : IDisposable
 
     private List<string> Replay(string path)
     {
-        var replay = Engine.Replay.Read(path, GameBuild.Version);
+        using var replay = Engine.Replay.Read(path, GameBuild.Version);
         Preferences.Use(new PreferencesStore(Path.Combine(folder, "replay-prefs.json")));
         var input = new ReplayInput(replay);
         using var host = Host(replay.Header.Seed, _ => input);

@@ -23,6 +23,25 @@ public sealed class ArrowTests
     }
 
     [Fact]
+    public void A_partial_absorption_hides_every_arrow_and_starts_the_pause_over()
+    {
+        using var arena = new FightArena([1, 1, 2, 2, 2]);
+        arena.Report(0, 1);
+        Assert.True(arena.Host.RunUntil(() => arena.Car(3).Arrow!.ActiveSelf && arena.Car(4).Arrow!.ActiveSelf, 5));
+
+        // The second absorption at a level fills the bar without raising the level.
+        arena.Report(0, 2);
+        Assert.Equal(2f, arena.Car(0).upgrageLevel);
+        arena.Host.RunFrames(1);
+
+        Assert.False(arena.Car(3).Arrow!.ActiveSelf);
+        Assert.False(arena.Car(4).Arrow!.ActiveSelf);
+        arena.Host.Advance(LeaderboardContent.ArrowPause - 0.1);
+        Assert.False(arena.Car(3).Arrow!.ActiveSelf, "the arrows came back before the pause was over");
+        Assert.True(arena.Host.RunUntil(() => arena.Car(3).Arrow!.ActiveSelf && arena.Car(4).Arrow!.ActiveSelf, 0.2));
+    }
+
+    [Fact]
     public void Slow_motion_stretches_the_pause_in_real_time()
     {
         using var arena = new FightArena([1, 1, 2]);
