@@ -1,2 +1,3 @@
-// The engine has one current runtime, one log and one signal hub per process.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each test owns its runtime, and the engine keeps what a test can
+// observe on the runtime or in the test's own flow of control. Only the classes in
+// OneAtATime.Name run alone, after the others.

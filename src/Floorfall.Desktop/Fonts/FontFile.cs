@@ -1,6 +1,6 @@
 namespace Floorfall.Desktop;
 
-/// <summary>Reads a font file whole, refusing what is missing, unreadable, oversized or fails <see cref="FontFileCheck"/>.</summary>
+/// <summary>Reads a font file whole, refusing what is missing, not a regular file, unreadable, oversized or fails <see cref="FontFileCheck"/>.</summary>
 internal static class FontFile
 {
     /// <summary>Why the file cannot be used as a font, or null with its bytes in <paramref name="bytes"/>.</summary>
@@ -9,13 +9,16 @@ internal static class FontFile
         bytes = [];
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return "there is no such file";
-            if (info.Length > FontFileCheck.MaxFileBytes) return "the file is too big for a font";
-            bytes = File.ReadAllBytes(path);
+            // A pipe would block the open and a device never ends: only a regular file is opened.
+            if (PathProbe.WhyNotARegularFile(path) is { } why) return why;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > FontFileCheck.MaxFileBytes) return "the file is too big for a font";
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            bytes = [];
             return $"it cannot be read: {e.Message}";
         }
         try

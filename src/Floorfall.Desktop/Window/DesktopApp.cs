@@ -31,6 +31,8 @@ public static class DesktopApp
             return 0;
         }
         if (options.WriteIcons is { } iconFolder) return WriteIcons(iconFolder);
+        // From here a signal ends the run instead of the process, so nothing begun is left half done.
+        using var stop = new StopRequest();
         using var session = RunSession.Open(options, out var refused);
         if (session is null)
         {
@@ -43,7 +45,6 @@ public static class DesktopApp
             Console.Error.WriteLine($"Floorfall needs a display: {reason}{NoDisplayAdvice}");
             return 2;
         }
-        if (options.Seed is not null || session.IsReplay || options.Record is not null) GameRandom.Seed(session.Seed);
 
         var scenes = new SceneRegistry();
         var keyPresses = new KeyPresses();
@@ -51,12 +52,18 @@ public static class DesktopApp
         IInputSource hand = window is null ? new NoInput() : window;
         // The autopilot replaces the window's pointer before a recording sees it, so its runs replay.
         if (options.Autopilot) hand = new Autopilot(hand, session.Seed);
-        var input = session.Input(hand);
+        if (session.Input(hand, out refused) is not { } input)
+        {
+            Console.Error.WriteLine($"Floorfall: {refused}");
+            return 2;
+        }
         // The level being played is kept for "Watch" and "Save replay"; not while a whole run is
         // recorded or replayed, whose file must stay one unbroken game.
         var keeper = window is not null && !session.IsReplay && options.Record is null ? new LevelKeeper(input) : null;
         var runtime = new Runtime(keeper?.Recorder ?? input, scenes) { CollectsAfterLoad = true };
         keeper?.Follow(runtime, keeper.Recorder);
+        // The generator is the runtime's, so it is seeded once the runtime exists.
+        if (options.Seed is not null || session.IsReplay || options.Record is not null) GameRandom.Seed(session.Seed);
         if (session.Apply(out refused) is not { } dropDemo)
         {
             Console.Error.WriteLine($"Floorfall: {refused}");
@@ -70,13 +77,14 @@ public static class DesktopApp
         DemoScene.Register(scenes);
 
         using var logFile = new FileLogSink(DataPaths.LogFile);
-        Log.AddSink(new StandardErrorLogSink());
+        using var standardError = new StandardErrorLogSink();
+        Log.AddSink(standardError);
         Log.AddSink(logFile);
         SoundSettings.MutedForRun = options.Mute;
         if (window is null)
         {
             Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, "none (headless)"));
-            return HeadlessLoop.Run(runtime, session, options);
+            return HeadlessLoop.Run(runtime, session, options, stop);
         }
 
         // The fonts need no window to be read and rasterised, so that happens while it opens.
@@ -88,7 +96,7 @@ public static class DesktopApp
         Audio.Device = audio;
         try
         {
-            return RunLoop(runtime, window, keyPresses, options, session, fonts, new Watching(keeper, scenes, audio));
+            return RunLoop(runtime, window, keyPresses, options, session, fonts, new Watching(keeper, scenes, audio), stop);
         }
         finally
         {
@@ -146,7 +154,7 @@ public static class DesktopApp
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session, Task<PreparedFonts> fonts, Watching watching)
+    private static int RunLoop(Runtime runtime, RaylibInput input, KeyPresses keyPresses, LaunchOptions options, RunSession session, Task<PreparedFonts> fonts, Watching watching, StopRequest stop)
     {
         var status = 0;
         using var renderer = new SceneRenderer();
@@ -177,7 +185,7 @@ public static class DesktopApp
         runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : options.StartScene, session.FirstSceneSeed);
         while (true)
         {
-            var closing = Raylib.WindowShouldClose();
+            var closing = Raylib.WindowShouldClose() || stop.IsRequested;
             var last = closing || (options.Frames is { } frames && frame + 1 >= frames);
             var replaying = true;
             keyPresses.Drain();
@@ -260,7 +268,7 @@ public static class DesktopApp
         ui.Unload();
         if (options.Frames is not null) Log.Info(summary.Describe());
         if (probe is not null) Log.Info(probe.Describe(input.CatchesQuickClicks));
-        if (options.Frames is not null || options.Record is not null || session.IsReplay) SummaryAtExit.Print(runtime, frame);
+        if (options.Frames is not null || options.Record is not null || session.IsReplay || stop.IsRequested) SummaryAtExit.Print(runtime, frame);
         return status;
     }
 }

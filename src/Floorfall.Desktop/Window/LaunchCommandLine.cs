@@ -37,7 +37,7 @@ internal static class LaunchCommandLine
         File("--record", "write every frame's time and input to FILE, to replay the run", null, (o, v) => o with { Record = v }),
         File("--replay", "play a recording back (its seed and settings; the window's input is ignored)", null, (o, v) => o with { Replay = v }),
         Flag("--headless", "run without a window, as fast as it goes, at 60 frames a second of game", o => o with { Headless = true }),
-        Flag("--autopilot", "let the game play itself through the pointer (with --seed, repeatably)", o => o with { Autopilot = true }),
+        Flag("--autopilot", "let the game play itself through the pointer; with --seed it repeats (in the window on fixed 60 Hz frames, while its size and focus stay)", o => o with { Autopilot = true }),
         Flag("--version", "print the game's version and the commit it was built from", o => o with { ShowVersion = true }),
         Flag("--input-probe", null, o => o with { InputProbe = true }),
         File("--write-icons", null, null, (o, v) => o with { WriteIcons = v }),

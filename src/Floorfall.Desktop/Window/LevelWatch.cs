@@ -54,8 +54,11 @@ public sealed class LevelWatch : IDisposable
         var frames = new FramesInput(recorded.ToArray());
         var input = new LiveAfterFrames(frames, keeper.Live);
         var recorder = new LevelRecorder(input, LevelKeeper.HeaderFor);
+        // The command line's mute is the old runtime's; it holds for the new one too.
+        var mutedForRun = SoundSettings.MutedForRun;
         var runtime = new Runtime(recorder, scenes) { CollectsAfterLoad = true };
         Audio.Device = audio;
+        SoundSettings.MutedForRun = mutedForRun;
         ReplaySettings.Apply(header, GameContent.Config);
         keeper.Follow(runtime, recorder);
         runtime.LoadSceneNow(MainScene.BuildIndex, header.Seed);

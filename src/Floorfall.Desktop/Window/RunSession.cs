@@ -4,9 +4,13 @@ namespace Floorfall.Desktop;
 /// Where a run's input and frame times come from: the window (or nothing, headless), a recording
 /// being written beside them, or a replay played instead of them. A replay's player record goes
 /// into a preferences store of its own, so watching a replay never touches the player's saves.
+/// A seeded autopilot run ticks fixed 60 Hz frames whatever the display's pace, so in the window
+/// too it plays the same way every time (as long as the window keeps its size and focus).
 /// </summary>
 public sealed class RunSession : IDisposable
 {
+    private const double FixedFrameSeconds = 1.0 / 60.0;
+
     private readonly LaunchOptions options;
     private readonly Replay? replay;
     private ReplayWriter? writer;
@@ -30,7 +34,13 @@ public sealed class RunSession : IDisposable
 
     public bool IsReplay => replay is not null;
 
-    /// <summary>Reads the replay, if any; null with <paramref name="error"/> (one line) when it is refused. Writes nothing.</summary>
+    /// <summary>True when frames are ticked at a fixed length instead of the measured one.</summary>
+    public bool HasFixedClock => replay is null && options.Autopilot && options.Seed is not null;
+
+    /// <summary>
+    /// Reads the replay, if any, and checks the place a recording goes to; null with
+    /// <paramref name="error"/> (one line) when either is refused. Writes nothing.
+    /// </summary>
     public static RunSession? Open(LaunchOptions options, out string? error)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -48,16 +58,33 @@ public sealed class RunSession : IDisposable
                 return null;
             }
         }
+        if (options.Record is { } target && ReplayWriter.WhyCannotRecordTo(target) is { } problem)
+        {
+            error = problem;
+            return null;
+        }
         // A recording needs a seed to replay by, so one is picked when none was given.
         return new RunSession(options, null, options.Seed ?? Environment.TickCount);
     }
 
-    /// <summary>What the loop reads: the window's input recorded, or the replay.</summary>
-    public IInputSource Input(IInputSource window)
+    /// <summary>
+    /// What the loop reads: the window's input recorded, or the replay. Null with
+    /// <paramref name="error"/> when the recording cannot be begun after all.
+    /// </summary>
+    public IInputSource? Input(IInputSource window, out string? error)
     {
+        error = null;
         if (replay is not null) return player = new ReplayInput(replay);
         if (options.Record is not { } path) return window;
-        writer = new ReplayWriter(path, new ReplayHeader(GameBuild.Version, Seed, ReplaySettings.Capture(TunableValues.Create(), options.DropDemo)));
+        try
+        {
+            writer = new ReplayWriter(path, new ReplayHeader(GameBuild.Version, Seed, ReplaySettings.Capture(TunableValues.Create(), options.DropDemo)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot record to '{path}': {e.Message}";
+            return null;
+        }
         return new RecordingInput(window, writer);
     }
 
@@ -90,7 +117,7 @@ public sealed class RunSession : IDisposable
     public bool NextFrame(Runtime runtime, double measured, out double seconds)
     {
         if (player is not null) return player.TryAdvance(runtime, out seconds);
-        seconds = measured;
+        seconds = HasFixedClock ? FixedFrameSeconds : measured;
         return true;
     }
 
@@ -98,6 +125,7 @@ public sealed class RunSession : IDisposable
     {
         writer?.Dispose();
         writer = null;
+        replay?.Dispose();
         if (scratch is null) return;
         Preferences.Use(null);
         try

@@ -5,9 +5,11 @@ namespace Floorfall.Engine;
 /// <summary>
 /// Appends time-stamped log lines (<see cref="LogLineFormat"/>) to a file that stays small: once a
 /// line would take it past <see cref="MaxBytes"/>, the file becomes "&lt;name&gt;.1" (replacing the
-/// older one) and a fresh file is begun, so at most two files of about that size are kept. A file
-/// that cannot be opened turns the sink off rather than stopping the game: the log is a
-/// diagnostic, never a reason to crash. Main thread only, like <see cref="Log"/>.
+/// older one) and a fresh file is begun, so at most two files of about that size are kept. A line
+/// repeated again and again is written once and then counted (<see cref="RepeatedLines"/>). A file
+/// that cannot be opened, or a path that is not a regular file, turns the sink off rather than
+/// stopping the game: the log is a diagnostic, never a reason to crash. When the roll-over fails
+/// the current file keeps its lines, and the sink stops there. Main thread only, like <see cref="Log"/>.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -16,6 +18,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
     private readonly TimeProvider clock;
+    private readonly RepeatedLines repeated = new();
     private StreamWriter? writer;
     private long size;
 
@@ -34,6 +37,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+            // Opening a pipe for writing waits for a reader forever.
+            if (PathProbe.Probe(path) is not (PathKind.Missing or PathKind.RegularFile)) throw new IOException("it is not a regular file");
             // A file left too big by an older run (or a larger limit) is rolled before it grows further.
             if (File.Exists(path) && new FileInfo(path).Length >= maxBytes) MoveToOlder();
             Open(FileMode.Append);
@@ -54,6 +59,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        if (writer is null || repeated.Fold(level, message)) return;
+        if (repeated.TakeNote(out var noteLevel, out var note)) WriteLine(noteLevel, note);
+        repeated.Remember(level, message);
+        WriteLine(level, message);
+    }
+
+    public void Dispose()
+    {
+        if (writer is not null && repeated.TakeNote(out var noteLevel, out var note)) WriteLine(noteLevel, note);
+        writer?.Dispose();
+        writer = null;
+    }
+
+    private void WriteLine(LogLevel level, ReadOnlySpan<char> message)
+    {
         if (writer is null) return;
         var length = LogLineFormat.FormatInto(ref line, clock.GetLocalNow(), level, message);
         var text = line.AsSpan(0, length);
@@ -73,12 +93,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        writer?.Dispose();
-        writer = null;
-    }
-
     private void RollOver()
     {
         writer?.Dispose();
@@ -90,8 +104,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // The older file cannot be replaced: start this one afresh rather than let it grow without bound.
-            Open(FileMode.Create);
+            // The older file cannot be replaced. Emptying this one would lose the run's first lines,
+            // which matter most; it keeps them, says why it ends, and takes no more.
+            Console.Error.WriteLine($"error: the log file {Path} is full and cannot become {OlderPath} ({ex.Message}); it keeps its lines and takes no more");
+            Open(FileMode.Append);
+            var length = LogLineFormat.FormatInto(ref line, clock.GetLocalNow(), LogLevel.Error, $"this log is full and cannot become {OlderPath}; nothing more is written to it");
+            writer!.Write(line.AsSpan(0, length));
+            writer.Dispose();
+            writer = null;
         }
     }
 

@@ -3,18 +3,26 @@ namespace Floorfall.Engine;
 /// <summary>
 /// The engine's log: information and error lines fanned out to every registered sink
 /// (standard error and the log file in the desktop app, a <see cref="MemoryLogSink"/> in tests).
-/// Main thread only.
+/// The sinks belong to the flow of control that added them and the flows it starts: the desktop
+/// adds its own at start-up, for everything; a test's host hears only its own test's lines.
 /// </summary>
 public static class Log
 {
-    private static readonly List<ILogSink> Sinks = new();
+    // Replaced, never changed in place: a flow that started from this one keeps what it was given.
+    private static readonly AsyncLocal<ILogSink[]?> Sinks = new();
 
     public static void AddSink(ILogSink sink)
     {
-        if (!Sinks.Contains(sink)) Sinks.Add(sink);
+        ArgumentNullException.ThrowIfNull(sink);
+        var sinks = Sinks.Value ?? [];
+        if (!sinks.Contains(sink)) Sinks.Value = [.. sinks, sink];
     }
 
-    public static void RemoveSink(ILogSink sink) => Sinks.Remove(sink);
+    public static void RemoveSink(ILogSink sink)
+    {
+        var sinks = Sinks.Value ?? [];
+        if (sinks.Contains(sink)) Sinks.Value = sinks.Where(s => s != sink).ToArray();
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -25,11 +33,12 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        for (var i = 0; i < Sinks.Count; i++)
+        var sinks = Sinks.Value ?? [];
+        for (var i = 0; i < sinks.Length; i++)
         {
             try
             {
-                Sinks[i].Write(level, message);
+                sinks[i].Write(level, message);
             }
             catch (Exception)
             {

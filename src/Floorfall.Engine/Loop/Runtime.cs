@@ -3,29 +3,34 @@ namespace Floorfall.Engine;
 /// <summary>
 /// One running engine: clock, scene, physics, tweens, routines and deferred work, turned by
 /// <see cref="Tick"/> once per rendered frame. The desktop host and the headless test host run the
-/// same loop; there is one current runtime per process, reachable through <see cref="Current"/>.
+/// same loop. The current runtime, reachable through <see cref="Current"/>, is the one last created,
+/// ticked, loaded or shut down in this flow of control (it follows a thread's async flow), so test
+/// hosts on parallel threads each see their own.
 /// <para>
 /// Where shared state lives. State of a scene (its sky material, its main camera, its live virtual
 /// cameras) is on the <see cref="Engine.Scene"/> and goes with it at a load. State of a run (the
-/// loop, physics, tweens, pointer routing, and the game's run-long assets in <see cref="Run"/>) is
-/// on the runtime, so a new runtime starts clean. The static classes game code calls
-/// (<see cref="Scenes"/>, <see cref="Physics"/>, <see cref="Time"/>, <see cref="Input"/>,
-/// <see cref="Sky"/>, <see cref="Tween"/>, <c>Camera.Main</c>) are facades over those.
+/// loop, physics, tweens, pointer routing, the <see cref="Signals"/> hub, the <see cref="GameRandom"/>
+/// sequence, the <see cref="Audio"/> and <see cref="Haptics"/> devices, the game framework's tables
+/// and the game's run-long assets, these last kept in <see cref="Run"/>) is on the runtime, so a new
+/// runtime starts clean. The static classes game code calls (<see cref="Scenes"/>,
+/// <see cref="Physics"/>, <see cref="Time"/>, <see cref="Input"/>, <see cref="Sky"/>,
+/// <see cref="Tween"/>, <see cref="Signals"/>, <see cref="GameRandom"/>, <see cref="Audio"/>,
+/// <see cref="Haptics"/>, <c>Camera.Main</c>) are facades over those. While one runtime runs, as in
+/// the game, that is the same as one of each per process.
 /// </para>
 /// <para>
-/// Only these are process-wide, each for a reason: the <see cref="Log"/> (its sinks are the host's,
-/// and a line must never be lost for want of a runtime); the <see cref="Preferences"/> store (one
-/// file per device; tests point it at a folder of their own); <see cref="GameRandom"/> (one seeded
-/// sequence, so a seed replays a whole session); <see cref="Haptics"/> (one device); the
-/// <see cref="Signals"/> hub, which the game's rules make global and which is cleared only by the
-/// game's own level teardown; and the identity counters and per-class caches of the scene graph,
-/// signal slots and record fields, which hold no game state. The game's framework tables (the
-/// systems, the state machine, the screens) are static by its own rules and rebuilt at every scene start.
+/// Two are ambient in the flow of control instead, because they are set up before a runtime
+/// exists: the <see cref="Log"/>'s sinks (a line must never be lost for want of a runtime) and the
+/// <see cref="Preferences"/> store (one file per device; a test host without one gets a temporary
+/// store of its own). Process-wide are only what holds no game state: the identity counters and
+/// change stamps of the scene graph and of the signal slots, the per-class caches (component
+/// hooks, record fields), the UI's shared default sprites, and the environment (the data folder's
+/// variable in <see cref="DataPaths"/>).
 /// </para>
 /// </summary>
 public sealed class Runtime
 {
-    private static Runtime? current;
+    private static readonly AsyncLocal<Runtime?> CurrentInFlow = new();
     private readonly IInputSource input;
     private double accumulator;
     private int requestedScene = -1;
@@ -41,7 +46,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld();
         Tweens = new TweenEngine();
         Widgets = new UiInput(this);
-        current = this;
+        MakeCurrent();
     }
 
     /// <summary>
@@ -53,9 +58,9 @@ public sealed class Runtime
     public bool CollectsAfterLoad { get; set; }
 
     /// <summary>The runtime game code talks to; the most recently created one.</summary>
-    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime has been created");
+    public static Runtime Current => CurrentInFlow.Value ?? throw new InvalidOperationException("No engine runtime has been created");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => CurrentInFlow.Value is not null;
 
     public Clock Clock { get; }
 
@@ -128,6 +133,7 @@ public sealed class Runtime
             Log.Error($"There is no scene with build index {buildIndex}");
             return;
         }
+        MakeCurrent();
         Scene.Clear();
         // Every scene gets a fresh physics world: the last scene's bookkeeping inside the solver
         // would otherwise order this scene's contacts unlike a run that starts with it.
@@ -168,6 +174,7 @@ public sealed class Runtime
     /// </summary>
     public void Shutdown()
     {
+        MakeCurrent();
         Scene.Clear(survivorsToo: true);
         Signals.Clear();
         Tweens.KillAll();
@@ -179,13 +186,19 @@ public sealed class Runtime
     /// <summary>One turn of the loop for <paramref name="realElapsed"/> seconds of real time.</summary>
     public void Tick(double realElapsed)
     {
-        current = this;
+        MakeCurrent();
         Clock.BeginFrame(realElapsed);
         SampleInput();
         RunPhysicsSteps();
         RunFrame();
         RunEndOfFrame();
         Clock.EndFrame();
+    }
+
+    // Setting the flow's value allocates; a frame of the same runtime sets nothing.
+    private void MakeCurrent()
+    {
+        if (!ReferenceEquals(CurrentInFlow.Value, this)) CurrentInFlow.Value = this;
     }
 
     private void SampleInput()

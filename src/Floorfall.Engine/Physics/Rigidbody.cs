@@ -18,7 +18,11 @@ public sealed class Rigidbody : Component, INodeMoveListener
     // keeps its speed the way the game's tuning expects.
     private const float AngularDamping = 0.005f;
 
-    private static readonly List<BoxCollider> Scratch = new();
+    // One per thread: runtimes on parallel threads (tests side by side) must not share it.
+    [ThreadStatic]
+    private static List<BoxCollider>? scratch;
+
+    private static List<BoxCollider> Scratch => scratch ??= new();
 
     private readonly List<BoxCollider> colliders = new();
     private PhysicsWorld? world;

@@ -12,13 +12,18 @@ public sealed class SceneObject
     private static long nextComponentSequence = 1;
     private static long activeSelfChanges;
 
+    // Counted per thread: a test or a bench asks how many its own frame made, whatever runs beside it.
+    [ThreadStatic]
+    private static int madeOnThisThread;
+
     private readonly List<Component> components = new();
     private bool activeSelf = true;
 
     public SceneObject(string name = "Object")
     {
         Name = name;
-        InstanceId = nextInstanceId++;
+        InstanceId = Interlocked.Increment(ref nextInstanceId) - 1;
+        madeOnThisThread++;
         Node = new Node(this);
     }
 
@@ -65,10 +70,10 @@ public sealed class SceneObject
     public static long ActiveSelfChanges => Interlocked.Read(ref activeSelfChanges);
 
     /// <summary>
-    /// How many objects the process has made so far (templates' copies, effects, bodies). What a
+    /// How many objects this thread has made so far (templates' copies, effects, bodies). What a
     /// frame allocates is judged against the frames that made none.
     /// </summary>
-    public static int MadeSoFar => nextInstanceId - 1;
+    public static int MadeSoFar => madeOnThisThread;
 
     /// <summary>Active itself and every ancestor active.</summary>
     public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Node.Parent is null || Node.Parent.Object.ActiveInHierarchy);
@@ -93,7 +98,7 @@ public sealed class SceneObject
     /// <summary>Attaches a component made elsewhere. On a live active object its creation hooks run at once.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
-        component.Bind(this, nextComponentSequence++);
+        component.Bind(this, Interlocked.Increment(ref nextComponentSequence) - 1);
         components.Add(component);
         Scene?.ComponentAdded(component);
         return component;

@@ -1,9 +1,9 @@
 namespace Floorfall.Engine;
 
-/// <summary>The process-wide signal hub: it outlives scenes until someone clears it. Main thread only.</summary>
+/// <summary>The current runtime's signal hub: it outlives scenes until someone clears it. Main thread only.</summary>
 public static class Signals
 {
-    public static SignalHub Hub { get; } = new();
+    public static SignalHub Hub => Runtime.Current.Run.Get<SignalHub>();
 
     /// <inheritdoc cref="SignalHub.Get{TSignal}"/>
     public static TSignal Get<TSignal>() where TSignal : SignalBase, new() => Hub.Get<TSignal>();

@@ -33,9 +33,14 @@ public static class JsonRecords
     /// still apply. Text that is not a JSON object (malformed, empty, an array, a number) changes
     /// nothing, logs one error line and returns false.
     /// </summary>
-    public static bool TryOverlay(string json, object target)
+    public static bool TryOverlay(string json, object target) => TryOverlay(json, target, out _);
+
+    /// <inheritdoc cref="TryOverlay(string, object)"/>
+    /// <param name="skippedMembers">How many members were skipped for not fitting their fields.</param>
+    public static bool TryOverlay(string json, object target, out int skippedMembers)
     {
         ArgumentNullException.ThrowIfNull(target);
+        skippedMembers = 0;
         var recordName = target.GetType().Name;
         if (string.IsNullOrWhiteSpace(json))
         {
@@ -52,7 +57,9 @@ public static class JsonRecords
                 Log.Error($"cannot read {recordName} from JSON: expected an object, found {root.ValueKind.ToString().ToLowerInvariant()}");
                 return false;
             }
-            new RecordReader(recordName).Overlay(root, target, "");
+            var reader = new RecordReader(recordName);
+            reader.Overlay(root, target, "");
+            skippedMembers = reader.Skipped;
             return true;
         }
         catch (JsonException ex)

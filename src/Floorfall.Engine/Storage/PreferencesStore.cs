@@ -32,6 +32,11 @@ public sealed class PreferencesStore
     // player's only copy of their progress.
     private bool keepFileUntouched;
 
+    // One copy a run is enough to keep what was there when the run began.
+    private bool copyKept;
+
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
+
     /// <summary>Opens the store kept at <paramref name="path"/>; a missing file is an empty store.</summary>
     public PreferencesStore(string path)
     {
@@ -85,8 +90,14 @@ public sealed class PreferencesStore
         byte[] bytes;
         try
         {
-            if (Directory.Exists(FilePath)) throw new IOException("a folder stands where the file should be");
-            if (!File.Exists(FilePath)) return;
+            switch (PathProbe.Probe(FilePath))
+            {
+                case PathKind.Missing: return;
+                case PathKind.Folder: throw new IOException("a folder stands where the file should be");
+                // Opening a pipe would wait for a writer forever.
+                case PathKind.Special: throw new IOException("a device or a pipe stands where the file should be");
+                case PathKind.Unreachable: throw new IOException($"the folder {Path.GetDirectoryName(FilePath)} cannot be read, or is a file");
+            }
             using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > MaxFileBytes)
             {
@@ -99,22 +110,31 @@ public sealed class PreferencesStore
         catch (Exception ex) when (IsFileProblem(ex))
         {
             keepFileUntouched = true;
-            Log.Error($"preferences file {FilePath} cannot be read ({ex.Message}); it is left as it is, and this run uses default preferences and saves nothing");
+            Log.Error($"preferences file {FilePath} cannot be read ({ex.Message}): the saved progress could not be read; it is left as it is, and this run uses default preferences and saves nothing");
             return;
         }
 
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            // Editors on some systems begin a UTF-8 file with a byte-order mark; the JSON reader does not skip it.
+            using var document = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Mark) ? Utf8Mark.Length : 0));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 MoveAside($"it holds {document.RootElement.ValueKind.ToString().ToLowerInvariant()} instead of an object");
                 return;
             }
+            var dropped = new List<string>();
             foreach (var member in document.RootElement.EnumerateObject())
             {
                 if (member.Value.ValueKind == JsonValueKind.String) values[member.Name] = member.Value.GetString()!;
-                else Log.Error($"preferences file {FilePath}: '{member.Name}' is not a string; it is dropped");
+                else dropped.Add(member.Name);
+            }
+            // The next save writes the store without them: the file as it was is kept beside it first.
+            if (dropped.Count > 0)
+            {
+                var copy = KeepCopy();
+                Log.Error($"preferences file {FilePath}: {string.Join(", ", dropped.Select(n => $"'{n}'"))} {(dropped.Count == 1 ? "is not a string; it is" : "are not strings; they are")} dropped" +
+                    (copy is null ? "" : $", and the file as it was is kept as {copy}"));
             }
         }
         catch (JsonException ex)
@@ -123,11 +143,40 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>
+    /// Keeps a copy of the file as it is now beside it (<c>.corrupt</c>, never over an older copy),
+    /// for a caller that found part of it unusable and is about to save without that part. Returns
+    /// the copy's path, or null when there is nothing to copy, a copy was kept already this run,
+    /// or copying failed (which is logged).
+    /// </summary>
+    public string? KeepCopy()
+    {
+        if (keepFileUntouched || copyKept || PathProbe.Probe(FilePath) != PathKind.RegularFile) return null;
+        var aside = FreeAsidePath();
+        try
+        {
+            File.Copy(FilePath, aside);
+            copyKept = true;
+            return aside;
+        }
+        catch (Exception ex) when (IsFileProblem(ex))
+        {
+            Log.Error($"preferences file {FilePath}: keeping a copy as {aside} failed ({ex.Message})");
+            return null;
+        }
+    }
+
+    private string FreeAsidePath()
+    {
+        var aside = FilePath + ".corrupt";
+        for (var n = 1; PathProbe.Probe(aside) != PathKind.Missing; n++) aside = $"{FilePath}.{n}.corrupt";
+        return aside;
+    }
+
     // Keeps the unreadable file for whoever wants to look at it, and never overwrites an older one.
     private void MoveAside(string reason)
     {
-        var aside = FilePath + ".corrupt";
-        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.{n}.corrupt";
+        var aside = FreeAsidePath();
         try
         {
             File.Move(FilePath, aside);

@@ -7,10 +7,15 @@ namespace Floorfall.Engine;
 /// <summary>
 /// Overlays the members of a JSON object onto a record's public fields; see
 /// <see cref="JsonRecords.TryOverlay"/>. A member that does not fit its field is logged once and
-/// skipped, and the field keeps its value.
+/// skipped, and the field keeps its value. A whole number beyond an integer field's range is taken
+/// as the nearest value the field holds (1e30 as int.MaxValue), so the record's own range check
+/// sees a huge number as huge rather than as missing.
 /// </summary>
 internal sealed class RecordReader(string recordName)
 {
+    /// <summary>How many members were skipped because they did not fit their fields.</summary>
+    public int Skipped { get; private set; }
+
     public void Overlay(JsonElement source, object target, string path)
     {
         var fields = RecordFields.Of(target.GetType());
@@ -67,9 +72,15 @@ internal sealed class RecordReader(string recordName)
             case TypeCode.Byte: if (number && e.TryGetByte(out var u8)) value = u8; break;
             case TypeCode.Int16: if (number && e.TryGetInt16(out var i16)) value = i16; break;
             case TypeCode.UInt16: if (number && e.TryGetUInt16(out var u16)) value = u16; break;
-            case TypeCode.Int32: if (number && e.TryGetInt32(out var i32)) value = i32; break;
+            case TypeCode.Int32:
+                if (number && e.TryGetInt32(out var i32)) value = i32;
+                else if (number && Saturated(e, int.MinValue, int.MaxValue) is { } near32) value = (int)near32;
+                break;
             case TypeCode.UInt32: if (number && e.TryGetUInt32(out var u32)) value = u32; break;
-            case TypeCode.Int64: if (number && e.TryGetInt64(out var i64)) value = i64; break;
+            case TypeCode.Int64:
+                if (number && e.TryGetInt64(out var i64)) value = i64;
+                else if (number && Saturated(e, long.MinValue, long.MaxValue) is { } near64) value = (long)near64;
+                break;
             case TypeCode.UInt64: if (number && e.TryGetUInt64(out var u64)) value = u64; break;
             case TypeCode.Single:
                 if (number && e.TryGetSingle(out var f) && float.IsFinite(f)) value = f;
@@ -160,8 +171,12 @@ internal sealed class RecordReader(string recordName)
         return null;
     }
 
+    private static double? Saturated(JsonElement e, double min, double max) =>
+        e.TryGetDouble(out var d) && double.IsFinite(d) && d == Math.Floor(d) && (d < min || d > max) ? Math.Clamp(d, min, max) : null;
+
     private bool Skip(JsonElement element, Type type, string path)
     {
+        Skipped++;
         Log.Error($"JSON member '{path}' of {recordName}: expected {Describe(type)}, found {Describe(element)}; the member is skipped");
         return false;
     }

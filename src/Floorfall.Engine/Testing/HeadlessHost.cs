@@ -14,17 +14,26 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(SceneRegistry? scenes = null, double frameTime = 1.0 / 60.0, int seed = 12345, Func<IInputSource, IInputSource>? input = null)
     {
         FrameTime = frameTime;
-        GameRandom.Seed(seed);
-        firstSeed = seed;
         Log = new MemoryLogSink();
         Engine.Log.AddSink(Log);
+        // A test that chose no store gets an empty one of its own: tests side by side must not
+        // share, or write, the player's real preferences file.
+        if (!Preferences.IsChosen)
+        {
+            ownPreferences = Path.Combine(Path.GetTempPath(), "floorfall-host-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(ownPreferences);
+            Preferences.Use(new PreferencesStore(Path.Combine(ownPreferences, "preferences.json")));
+        }
         Pointer = new ScriptedPointer();
         Keyboard = new ScriptedKeyboard();
         Pad = new ScriptedPad();
         IInputSource scripted = new ScriptedInput(Pointer, Keyboard, Pad);
         Runtime = new Runtime(input?.Invoke(scripted) ?? scripted, scenes);
+        GameRandom.Seed(seed);
+        firstSeed = seed;
     }
 
+    private readonly string? ownPreferences;
     private int? firstSeed;
 
     public Runtime Runtime { get; }
@@ -103,5 +112,15 @@ public sealed class HeadlessHost : IDisposable
     {
         Runtime.Shutdown();
         Engine.Log.RemoveSink(Log);
+        if (ownPreferences is null) return;
+        Preferences.Use(null);
+        try
+        {
+            Directory.Delete(ownPreferences, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
     }
 }

@@ -19,12 +19,13 @@ public static class UiFactory
     private static readonly Color DefaultTrack = Color.FromBytes(54, 60, 78);
 
     /// <summary>A white panel with 24-unit corners, nine-sliced.</summary>
-    public static Sprite PanelSprite => panel ??= SpritePainter.Panel(24f, name: "UI panel");
+    // Shared by every runtime (they are never changed once painted); the first painter wins.
+    public static Sprite PanelSprite => LazyInitializer.EnsureInitialized(ref panel, static () => SpritePainter.Panel(24f, name: "UI panel"));
 
-    public static Sprite KnobSprite => knob ??= MakeKnob();
+    public static Sprite KnobSprite => LazyInitializer.EnsureInitialized(ref knob, MakeKnob);
 
     /// <summary>A ticked box in the widgets' default fill colour.</summary>
-    public static Sprite CheckSprite => check ??= MakeTicked(DefaultFill);
+    public static Sprite CheckSprite => LazyInitializer.EnsureInitialized(ref check, static () => MakeTicked(DefaultFill));
 
     /// <summary>A new, detached screen canvas object (spawn it or parent it into the scene).</summary>
     public static Canvas ScreenCanvas(string name = "Canvas", int sortOrder = 0)

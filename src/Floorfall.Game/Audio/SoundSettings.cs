@@ -14,7 +14,11 @@ public static class SoundSettings
     public const float DefaultMusicVolume = 0.6f;
 
     /// <summary>Mutes this run without touching the saved preference (the desktop's --mute).</summary>
-    public static bool MutedForRun { get; set; }
+    public static bool MutedForRun
+    {
+        get => Runtime.Current.Run.Get<RunMute>().Muted;
+        set => Runtime.Current.Run.Get<RunMute>().Muted = value;
+    }
 
     /// <summary>Puts the saved volumes and mute on the audio facade; unreadable values fall back to the defaults.</summary>
     public static void Load()
@@ -57,4 +61,10 @@ public static class SoundSettings
         float.TryParse(Preferences.GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var stored) && float.IsFinite(stored)
             ? Math.Clamp(stored, 0f, 1f)
             : fallback;
+
+    // The current runtime's: --mute silences one run.
+    private sealed class RunMute
+    {
+        public bool Muted { get; set; }
+    }
 }

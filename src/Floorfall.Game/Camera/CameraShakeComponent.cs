@@ -9,7 +9,12 @@ public sealed class CameraShakeComponent : Component
     public float shakeTimerTotal;
     public float startIntesity;
 
-    public static CameraShakeComponent? Instance { get; private set; }
+    // The current runtime's, so each runtime (each test host) has its own.
+    public static CameraShakeComponent? Instance
+    {
+        get => Runtime.Current.Run.Get<Holder>().Instance;
+        private set => Runtime.Current.Run.Get<Holder>().Instance = value;
+    }
 
     public bool CanShake { get; set; } = true;
 
@@ -47,5 +52,10 @@ public sealed class CameraShakeComponent : Component
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+    }
+
+    private sealed class Holder
+    {
+        public CameraShakeComponent? Instance { get; set; }
     }
 }

@@ -11,11 +11,35 @@ public sealed class Bootstrap : Component
 {
     public const string saveKey = "saveKey";
 
-    public static string[] statesOrder = [];
-    public static PlayerData playerData = new();
-    public static FSMProcessor<GameState>? fsm;
-    public static Dictionary<Type, GameSystem> systems = new();
-    public static EGamestate lastState;
+    public static string[] statesOrder
+    {
+        get => Tables.statesOrder;
+        set => Tables.statesOrder = value;
+    }
+
+    public static PlayerData playerData
+    {
+        get => Tables.playerData;
+        set => Tables.playerData = value;
+    }
+
+    public static FSMProcessor<GameState>? fsm
+    {
+        get => Tables.fsm;
+        set => Tables.fsm = value;
+    }
+
+    public static Dictionary<Type, GameSystem> systems
+    {
+        get => Tables.systems;
+        set => Tables.systems = value;
+    }
+
+    public static EGamestate lastState
+    {
+        get => Tables.lastState;
+        set => Tables.lastState = value;
+    }
 
     public GameConfig? config;
 
@@ -76,7 +100,8 @@ public sealed class Bootstrap : Component
         systems = ResolveSystems();
         playerData = Find<PlayerDataInstaller>(required: true)!.InstallData(saveKey);
         MotionSettings.Load();
-        Find<GameStateInstaller>(required: true)!.InstallGameStates(out var machine, out statesOrder);
+        Find<GameStateInstaller>(required: true)!.InstallGameStates(out var machine, out var order);
+        statesOrder = order;
         var injector = Find<InjectionsInstaller>(required: true)!;
         injector.Inject(systems.Values, [config, playerData, new GameData()]);
         Find<CameraInstaller>(required: false)?.Process();
@@ -118,5 +143,17 @@ public sealed class Bootstrap : Component
         var machine = fsm;
         if (machine?.State is not { IsInited: true }) return;
         for (var i = 0; i < machine.State!.FixedUpdateSystems.Length; i++) machine.State.FixedUpdateSystems[i].OnFixedUpdate();
+    }
+
+    private static StateTables Tables => Runtime.Current.Run.Get<StateTables>();
+
+    // The shared tables are the current runtime's, so each runtime (each test host) has its own.
+    private sealed class StateTables
+    {
+        public string[] statesOrder = [];
+        public PlayerData playerData = new();
+        public FSMProcessor<GameState>? fsm;
+        public Dictionary<Type, GameSystem> systems = new();
+        public EGamestate lastState;
     }
 }

@@ -7,13 +7,14 @@ namespace Tavon;
 /// </summary>
 public abstract class DontDestroySingleton<T> : Component where T : DontDestroySingleton<T>
 {
-    private static T? instance;
-
+    // The current runtime's, so each runtime (each test host) has its own.
     public static T? Instance
     {
-        get => instance.IsAlive() ? instance : null;
-        private set => instance = value;
+        get => Slot.Instance.IsAlive() ? Slot.Instance : null;
+        private set => Slot.Instance = value;
     }
+
+    private static Holder Slot => Runtime.Current.Run.Get<Holder>();
 
     /// <summary>A subclass that adds to its creation step calls this first and goes on only when it is <see cref="Instance"/>.</summary>
     protected override void OnCreate()
@@ -25,5 +26,10 @@ public abstract class DontDestroySingleton<T> : Component where T : DontDestroyS
         }
         Instance = (T)this;
         Object.SurviveSceneLoads();
+    }
+
+    private sealed class Holder
+    {
+        public T? Instance { get; set; }
     }
 }

@@ -6,6 +6,11 @@ public sealed class PlayerDataInstaller : Component
     /// <summary>The highest level number a record can hold; beyond it the record was tampered with or damaged.</summary>
     public const int MaxStoredLevel = 10_000;
 
+    /// <summary>The range the settings panel's "Player Increase Speed" slider offers; a saved value outside it is refused.</summary>
+    public const float MinIncreaseSpeed = 1f;
+
+    public const float MaxIncreaseSpeed = 2f;
+
     // Authoring fields; no operation reads them.
     public bool isTesting;
     public PlayerData playerData = new();
@@ -18,6 +23,13 @@ public sealed class PlayerDataInstaller : Component
         {
             Log.Error($"the saved level {data.Level} is outside 0 to {MaxStoredLevel}; the game goes on at level {level}");
             data.Level = level;
+        }
+        var speed = data.playerIncreaseSpeed;
+        if (!(speed >= MinIncreaseSpeed && speed <= MaxIncreaseSpeed))
+        {
+            var fallback = new PlayerData().playerIncreaseSpeed;
+            Log.Error(FormattableString.Invariant($"the saved player increase speed {speed} is outside {MinIncreaseSpeed} to {MaxIncreaseSpeed}; the game goes on with {fallback}"));
+            data.playerIncreaseSpeed = fallback;
         }
         return data;
     }

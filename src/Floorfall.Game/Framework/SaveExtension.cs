@@ -7,11 +7,16 @@ public static class SaveExtension
 
     /// <summary>
     /// Overwrites the fields of <paramref name="value"/> from the stored text, if any. Text that is
-    /// not a valid record leaves the defaults in place for what could not be read.
+    /// not a valid record leaves the defaults in place for what could not be read; a member that
+    /// did not fit its field has the preferences file copied aside first, since the next save
+    /// writes the record without it.
     /// </summary>
     public static T Override<T>(string id, T value) where T : class
     {
-        if (Preferences.Has(id)) JsonRecords.TryOverlay(Preferences.GetString(id), value);
+        if (!Preferences.Has(id)) return value;
+        JsonRecords.TryOverlay(Preferences.GetString(id), value, out var skipped);
+        // The member was named in its own error line; this says where the file as it was is kept.
+        if (skipped > 0 && Preferences.KeepCopy() is { } copy) Log.Info($"the preferences file as it was is kept as {copy}, since the next save leaves out what could not be read of '{id}'");
         return value;
     }
 

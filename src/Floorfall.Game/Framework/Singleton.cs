@@ -6,17 +6,23 @@ namespace Tavon;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? instance;
-
+    // The current runtime's, so each runtime (each test host) has its own.
     public static T? Instance
     {
-        get => instance.IsAlive() ? instance : null;
-        private set => instance = value;
+        get => Slot.Instance.IsAlive() ? Slot.Instance : null;
+        private set => Slot.Instance = value;
     }
+
+    private static Holder Slot => Runtime.Current.Run.Get<Holder>();
 
     /// <summary>A subclass that adds to its creation step calls this first.</summary>
     protected override void OnCreate()
     {
         if (Instance is null) Instance = (T)this;
+    }
+
+    private sealed class Holder
+    {
+        public T? Instance { get; set; }
     }
 }

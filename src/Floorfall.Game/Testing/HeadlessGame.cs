@@ -19,13 +19,16 @@ public sealed class HeadlessGame : IDisposable
     /// <param name="startScene">The scene the game starts in.</param>
     /// <param name="input">Given the scripted input, returns what the loop reads instead (an <see cref="Autopilot"/> around it, say).</param>
     /// <param name="seed">The game's random seed.</param>
+    /// <param name="audio">The sound device of the host's runtime, in place of the silent one.</param>
     public HeadlessGame(Action<GameConfig>? tune = null, double frameTime = 1.0 / 60.0, bool dropDemo = false, (int Width, int Height)? screen = null,
-        bool tutorial = false, int startScene = MainScene.BuildIndex, Func<IInputSource, IInputSource>? input = null, int seed = 12345)
+        bool tutorial = false, int startScene = MainScene.BuildIndex, Func<IInputSource, IInputSource>? input = null, int seed = 12345,
+        IAudioDevice? audio = null)
     {
         var scenes = new SceneRegistry();
         MainScene.Register(scenes, dropDemo);
         if (tutorial) TutorialScene.Register(scenes);
         Host = new HeadlessHost(scenes, frameTime, seed, input);
+        if (audio is not null) Audio.Device = audio;
         if (screen is { } size)
         {
             Host.Runtime.ScreenWidth = size.Width;

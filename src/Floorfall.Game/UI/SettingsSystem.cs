@@ -10,22 +10,28 @@ public sealed class SettingsSystem : GameSystemWithScreen<TapToStartUIScreen>, I
     public void OnInit()
     {
         // Controls first, handlers after: a slider that clamps the stored value must not write the clamp back.
-        screen.MoveSpeed.Value = config.GetValue(EGameValue.MoveSpeed);
-        SetMoveSpeedText();
-        screen.PlayerIncreaseSpeed.Value = config.GetValue(EGameValue.PlayerSpeedIncrease);
-        SetPlayerIncreaseText();
-        screen.LevelTime.Value = config.GetValue(EGameValue.LevelTime);
-        SetLevelTimeText();
+        ShowValues();
         // Only the box: the walls keep the level template's state until the toggle is switched.
         screen.wallsToggle.IsOn = config.GetValue(EGameValue.NeedWalls) == 1f;
-        screen.LevelWidth.Value = config.GetValue(EGameValue.levelWidth);
-        SetLevelWidthText();
 
         screen.MoveSpeed.OnValueChanged.AddListener(SetMoveSpeed);
         screen.PlayerIncreaseSpeed.OnValueChanged.AddListener(SetPlayerIncreseSpeed);
         screen.LevelTime.OnValueChanged.AddListener(SetLevelTime);
         screen.wallsToggle.OnValueChanged.AddListener(SetWalls);
         screen.LevelWidth.OnValueChanged.AddListener(SetLevelWidth);
+    }
+
+    /// <summary>Moves the sliders and their captions to the tunable values in force (after a difficulty is chosen, say).</summary>
+    public void ShowValues()
+    {
+        screen.MoveSpeed.Value = config.GetValue(EGameValue.MoveSpeed);
+        SetMoveSpeedText();
+        screen.PlayerIncreaseSpeed.Value = config.GetValue(EGameValue.PlayerSpeedIncrease);
+        SetPlayerIncreaseText();
+        screen.LevelTime.Value = config.GetValue(EGameValue.LevelTime);
+        SetLevelTimeText();
+        screen.LevelWidth.Value = config.GetValue(EGameValue.levelWidth);
+        SetLevelWidthText();
     }
 
     public void SetMoveSpeed(float value)

@@ -6,14 +6,32 @@ namespace Tavon;
 /// </summary>
 public sealed class UIManager : Component
 {
-    public static Dictionary<EGamestate, UIScreen> stateScreens = new();
-    public static Dictionary<Type, UIScreen> uiScreens = new();
-    public static Image? background;
+    public static Dictionary<EGamestate, UIScreen> stateScreens
+    {
+        get => Tables.stateScreens;
+        set => Tables.stateScreens = value;
+    }
+
+    public static Dictionary<Type, UIScreen> uiScreens
+    {
+        get => Tables.uiScreens;
+        set => Tables.uiScreens = value;
+    }
+
+    public static Image? background
+    {
+        get => Tables.background;
+        set => Tables.background = value;
+    }
 
     public Image? backgroundScreen;
     public EGamestate previewScreen;
 
-    private static string? setupError;
+    private static string? setupError
+    {
+        get => Tables.setupError;
+        set => Tables.setupError = value;
+    }
 
     /// <summary>The authoring error found while collecting the screens, if any, cleared by reading it; the start-up stops on it.</summary>
     public static string? TakeSetupError()
@@ -92,5 +110,16 @@ public sealed class UIManager : Component
         uiScreens = byClass;
         foreach (var screen in stateScreens.Values) screen.Subscribe();
         background = backgroundScreen;
+    }
+
+    private static ScreenTables Tables => Runtime.Current.Run.Get<ScreenTables>();
+
+    // The shared tables are the current runtime's, so each runtime (each test host) has its own.
+    private sealed class ScreenTables
+    {
+        public Dictionary<EGamestate, UIScreen> stateScreens = new();
+        public Dictionary<Type, UIScreen> uiScreens = new();
+        public Image? background;
+        public string? setupError;
     }
 }

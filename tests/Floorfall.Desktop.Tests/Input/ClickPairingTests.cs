@@ -1,7 +1,9 @@
+using Floorfall.Engine.Testing;
 using Floorfall.Engine;
 
 namespace Floorfall.Desktop.Tests.Input;
 
+[Collection(OneAtATime.Name)]
 public sealed class ClickPairingTests
 {
     /// <summary>
@@ -88,13 +90,15 @@ public sealed class ClickPairingTests
         Frame[] frames = [F("PR"), F(), F("P", down: true), F(down: true), F("RPRP", down: true), F(), F(), F(down: true), F(down: true), F()];
         foreach (var frame in frames) Step(pairing, frame);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.OfSecondRun(() =>
         {
-            foreach (var frame in frames) Step(pairing, frame);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                foreach (var frame in frames) Step(pairing, frame);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private static PointerState Step(ClickPairing pairing, Frame frame)

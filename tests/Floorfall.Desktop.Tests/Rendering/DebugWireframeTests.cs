@@ -1,3 +1,4 @@
+using Floorfall.Engine.Testing;
 using Floorfall.Desktop;
 using Floorfall.Engine;
 using Raylib_cs;
@@ -5,6 +6,7 @@ using Color = Floorfall.Engine.Color;
 
 namespace Floorfall.Desktop.Tests.Rendering;
 
+[Collection(OneAtATime.Name)]
 public sealed class DebugWireframeTests
 {
     // Looking from 10 units behind the origin (world -z) toward +z, as the game's camera looks at the arena.
@@ -128,11 +130,8 @@ public sealed class DebugWireframeTests
             list.Line(new Vector3(i - 15, 1, 5), new Vector3(i - 15, -1, 5), Green);
         }
         var wireframe = new DebugWireframe();
-        wireframe.Build(list, View);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        wireframe.Build(list, View);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSecondRun(() => wireframe.Build(list, View));
 
         Assert.Equal(0, allocated);
         Assert.True(wireframe.Segments.Length > 0);

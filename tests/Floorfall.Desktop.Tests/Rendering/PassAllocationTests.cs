@@ -4,6 +4,7 @@ using Camera3D = Raylib_cs.Camera3D;
 
 namespace Floorfall.Desktop.Tests.Rendering;
 
+[Collection(OneAtATime.Name)]
 public sealed class PassAllocationTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -53,10 +54,7 @@ public sealed class PassAllocationTests : IDisposable
         }
 
         // The first frame lays out the lists; the second is what every frame costs.
-        Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSecondRun(Frame);
 
         Assert.Equal(0, allocated);
         Assert.Equal(1, plan.Calls);

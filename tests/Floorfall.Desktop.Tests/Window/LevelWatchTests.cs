@@ -24,7 +24,8 @@ public sealed class LevelWatchTests : IDisposable
         var keeper = new LevelKeeper(new Autopilot(new NoInput(), seed));
         var runtime = new Runtime(keeper.Recorder, scenes);
         keeper.Follow(runtime, keeper.Recorder);
-        Array.Find(GameContent.Config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = 12f;
+        // The shortest level the settings panel offers: watching replays the level, and a replay refuses values outside its ranges.
+        Array.Find(GameContent.Config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = 20f;
         runtime.LoadSceneNow(MainScene.BuildIndex, seed);
         var watching = new Watching(keeper, scenes, audio: null);
 

@@ -3,6 +3,7 @@ using Floorfall.Engine.Testing;
 
 namespace Floorfall.Engine.Tests.CameraRig;
 
+[Collection(OneAtATime.Name)]
 public sealed class VirtualCameraTests : IDisposable
 {
     private const float Tolerance = 1e-4f;

@@ -3,6 +3,7 @@ using Floorfall.Engine.Tests.Support;
 
 namespace Floorfall.Engine.Tests.Diagnostics;
 
+[Collection(OneAtATime.Name)]
 public sealed class FileLogSinkTests : IDisposable
 {
     private static readonly DateTimeOffset Morning = new(2026, 3, 14, 8, 26, 53, 589, TimeSpan.Zero);
@@ -112,5 +113,56 @@ public sealed class FileLogSinkTests : IDisposable
         sink.Write(LogLevel.Error, "nobody hears this");
 
         Assert.False(File.Exists(Path.Combine(blocker, "floorfall.log")));
+    }
+
+    [Fact]
+    public void A_line_repeated_again_and_again_is_written_once_with_its_count_and_the_first_lines_stay()
+    {
+        var path = folder.File("floorfall.log");
+        using (var sink = new FileLogSink(path, maxBytes: 2000, clock: clock))
+        {
+            sink.Write(LogLevel.Info, "started");
+            for (var i = 0; i < 1001; i++) sink.Write(LogLevel.Error, "a body has no pose");
+            sink.Write(LogLevel.Info, "level ended");
+            sink.Write(LogLevel.Info, "level ended");
+        }
+
+        Assert.Equal(
+            ["started", "error: a body has no pose", "error: … repeated 1,000 times", "level ended", "… repeated 1 time"],
+            File.ReadAllLines(path).Select(l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..]));
+        Assert.False(File.Exists(path + ".1"));
+    }
+
+    [Fact]
+    public void A_roll_over_that_fails_keeps_the_current_log_with_its_first_lines()
+    {
+        var path = folder.File("floorfall.log");
+        // A folder in place of the older file: the current one cannot become it.
+        Directory.CreateDirectory(path + ".1");
+        using (var sink = new FileLogSink(path, maxBytes: 200, clock: clock))
+        {
+            for (var i = 0; i < 20; i++) sink.Write(LogLevel.Info, $"line {i:D2} of the run");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.EndsWith("line 00 of the run", lines[0]);
+        Assert.Contains("nothing more is written", lines[^1]);
+        Assert.InRange(new FileInfo(path).Length, 150, 400);
+    }
+
+    [Fact]
+    public async Task A_pipe_in_place_of_the_log_turns_the_sink_off_without_waiting_for_a_reader()
+    {
+        var path = folder.File("floorfall.log");
+        Storage.PreferencesStoreTests.MakeFifo(path);
+
+        var opening = Task.Run(() =>
+        {
+            using var sink = new FileLogSink(path, clock: clock);
+            sink.Write(LogLevel.Info, "nobody hears this");
+        });
+
+        // A wait on the pipe would never end: the time limit turns it into a failure.
+        await opening.WaitAsync(TimeSpan.FromSeconds(10));
     }
 }

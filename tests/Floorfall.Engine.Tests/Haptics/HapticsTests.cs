@@ -1,3 +1,5 @@
+using Floorfall.Engine.Testing;
+
 namespace Floorfall.Engine.Tests.Haptics;
 
 // The folder's namespace would hide the engine's class of the same name.
@@ -5,7 +7,10 @@ using Haptics = Floorfall.Engine.Haptics;
 
 public sealed class HapticsTests : IDisposable
 {
-    public void Dispose() => Haptics.Backend = null;
+    // The backend is the runtime's.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Patterns_reach_the_backend_in_the_order_played()

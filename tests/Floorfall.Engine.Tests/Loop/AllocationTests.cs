@@ -4,6 +4,7 @@ using Floorfall.Engine.Tests.Scene;
 
 namespace Floorfall.Engine.Tests.Loop;
 
+[Collection(OneAtATime.Name)]
 public sealed class AllocationTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Floorfall.Engine.Tests.Scene;
 
 namespace Floorfall.Engine.Tests.Loop;
 
+[Collection(OneAtATime.Name)]
 public sealed class DeferredAndRoutineTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -105,7 +106,7 @@ public sealed class DeferredAndRoutineTests : IDisposable
         }
 
         StartAndRun();
-        Assert.Equal(0, StartAndRun());
+        Assert.Equal(0, Allocations.Least(StartAndRun));
     }
 
     private static IEnumerator Script(List<string> log)

@@ -1,9 +1,15 @@
 using Floorfall.Engine;
+using Floorfall.Engine.Testing;
 
 namespace Floorfall.Engine.Tests.Loop;
 
-public sealed class GameRandomTests
+public sealed class GameRandomTests : IDisposable
 {
+    // The generator is the runtime's.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
     [Fact]
     public void Integers_stay_in_the_half_open_range_and_cover_it()
     {

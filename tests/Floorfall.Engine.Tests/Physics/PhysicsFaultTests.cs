@@ -6,6 +6,7 @@ namespace Floorfall.Engine.Tests.Physics;
 // The folder's namespace would hide the engine's class of the same name.
 using Physics = Floorfall.Engine.Physics;
 
+[Collection(OneAtATime.Name)]
 public sealed class PhysicsFaultTests
 {
     public static TheoryData<Vector3> BadSizes => new()

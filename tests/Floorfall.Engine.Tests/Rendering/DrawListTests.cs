@@ -2,6 +2,7 @@ using Floorfall.Engine.Testing;
 
 namespace Floorfall.Engine.Tests.Rendering;
 
+[Collection(OneAtATime.Name)]
 public sealed class DrawListTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -17,24 +17,32 @@ public sealed class StoredReplayTests : IDisposable
     [Fact]
     public void A_replay_recorded_by_an_earlier_build_still_passes_its_checksum()
     {
-        var replay = Engine.Replay.Read(Stored, VersionIn(Stored));
+        using var replay = Engine.Replay.Read(Stored, VersionIn(Stored));
 
         Assert.Equal(20, replay.Header.Seed);
-        Assert.Equal(90, replay.Frames.Count);
-        Assert.Contains(replay.Frames, f => f.Pointer.Held);
+        Assert.Equal(90, replay.FrameCount);
+        Assert.Contains(FramesOf(replay), f => f.Pointer.Held);
     }
 
     [Fact]
     public void Writing_the_same_recording_again_gives_the_same_bytes_checksum_included()
     {
-        var replay = Engine.Replay.Read(Stored, VersionIn(Stored));
+        using var replay = Engine.Replay.Read(Stored, VersionIn(Stored));
 
         using (var writer = new ReplayWriter(copy, replay.Header))
         {
-            foreach (var frame in replay.Frames) writer.Append(frame);
+            foreach (var frame in FramesOf(replay)) writer.Append(frame);
         }
 
         Assert.Equal(File.ReadAllBytes(Stored), File.ReadAllBytes(copy));
+    }
+
+    private static List<HostFrame> FramesOf(Engine.Replay replay)
+    {
+        var frames = new List<HostFrame>();
+        replay.Rewind();
+        while (replay.TryReadFrame(out var frame)) frames.Add(frame);
+        return frames;
     }
 
     /// <summary>The build a file names: its version changes with every build, so the test reads it from the file.</summary>

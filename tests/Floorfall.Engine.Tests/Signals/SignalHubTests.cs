@@ -4,6 +4,7 @@ namespace Floorfall.Engine.Tests.Signals;
 // The folder's namespace would hide the engine's class of the same name.
 using Signals = Floorfall.Engine.Signals;
 
+[Collection(OneAtATime.Name)]
 public sealed class SignalHubTests
 {
     private readonly SignalHub hub = new();
@@ -202,9 +203,9 @@ public sealed class SignalHubTests
     }
 
     [Fact]
-    public void The_process_wide_hub_gets_and_clears_like_an_instance()
+    public void The_runtimes_hub_gets_and_clears_like_an_instance_and_a_new_runtime_has_its_own()
     {
-        try
+        using (var first = new HeadlessHost())
         {
             Signals.Get<PingSignal>().AddListener(Record("ping"));
             Signals.Get<PingSignal>().Dispatch();
@@ -212,13 +213,12 @@ public sealed class SignalHubTests
 
             Signals.Clear();
             Signals.Get<PingSignal>().Dispatch();
+            Signals.Get<PingSignal>().AddListener(Record("left behind"));
+        }
+        using var second = new HeadlessHost();
+        Signals.Get<PingSignal>().Dispatch();
 
-            Assert.Equal(["ping"], calls);
-        }
-        finally
-        {
-            Signals.Clear();
-        }
+        Assert.Equal(["ping"], calls);
     }
 
     [Fact]

@@ -96,6 +96,10 @@ public sealed class JsonRecordsTests : IDisposable
     [InlineData("""{}""", 0, true, 1.3f)]
     [InlineData("""{"Level":2,"Coins":50,"Nested":{"a":[1]}}""", 2, true, 1.3f)]
     [InlineData("""{"level":5,"Level":6}""", 6, true, 1.3f)]
+    // A whole number too big for its field is the biggest the field holds, for the record's range check to see.
+    [InlineData("""{"Level":3000000000,"IsVibro":false}""", int.MaxValue, false, 1.3f)]
+    [InlineData("""{"Level":1e30}""", int.MaxValue, true, 1.3f)]
+    [InlineData("""{"Level":-1e30}""", int.MinValue, true, 1.3f)]
     public void Members_missing_from_the_text_keep_their_values_and_unknown_ones_are_ignored(
         string json, int level, bool vibro, float speed)
     {
@@ -110,7 +114,6 @@ public sealed class JsonRecordsTests : IDisposable
     [Theory]
     [InlineData("""{"Level":"five","IsVibro":false}""", "Level", 0, false, 1.3f)]
     [InlineData("""{"Level":1.5,"playerIncreaseSpeed":2}""", "Level", 0, true, 2f)]
-    [InlineData("""{"Level":3000000000,"IsVibro":false}""", "Level", 0, false, 1.3f)]
     [InlineData("""{"Level":null,"IsVibro":false}""", "Level", 0, false, 1.3f)]
     [InlineData("""{"IsVibro":1,"Level":2}""", "IsVibro", 2, true, 1.3f)]
     [InlineData("""{"playerIncreaseSpeed":"fast","Level":2}""", "playerIncreaseSpeed", 2, true, 1.3f)]

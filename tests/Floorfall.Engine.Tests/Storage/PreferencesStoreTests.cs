@@ -4,6 +4,7 @@ using Floorfall.Engine.Tests.Support;
 
 namespace Floorfall.Engine.Tests.Storage;
 
+[Collection(OneAtATime.Name)]
 public sealed class PreferencesStoreTests : IDisposable
 {
     private const string SavedRecord = """{"Level":3,"IsVibro":true,"playerIncreaseSpeed":1.3}""";
@@ -176,14 +177,77 @@ public sealed class PreferencesStoreTests : IDisposable
     [Fact]
     public void A_write_that_fails_is_logged_and_the_value_lives_on_in_memory()
     {
-        // A file where the folder should be: the folder cannot be made, even by a superuser.
-        File.WriteAllText(folder.File("blocked"), "");
-        var store = new PreferencesStore(Path.Combine(folder.File("blocked"), "preferences.json"));
+        // A folder where the temporary file goes: the write fails, even for a superuser.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        var store = new PreferencesStore(FilePath);
 
         store.SetString("saveKey", SavedRecord);
 
         Assert.Equal(SavedRecord, store.GetString("saveKey"));
         Assert.Contains("cannot save preferences", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_looked_into_says_once_that_the_saved_progress_could_not_be_read()
+    {
+        // A file where the folder should be: a superuser cannot look past it either.
+        File.WriteAllText(folder.File("blocked"), "");
+        var store = new PreferencesStore(Path.Combine(folder.File("blocked"), "preferences.json"));
+
+        store.SetString("saveKey", SavedRecord);
+        store.SetString("saveKey", "again");
+
+        Assert.Equal("again", store.GetString("saveKey"));
+        Assert.Contains("saved progress could not be read", Assert.Single(log.Errors));
+        Assert.True(store.IsReadOnlyForThisRun);
+    }
+
+    [Fact]
+    public void A_file_that_begins_with_a_byte_order_mark_is_read_as_any_other()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("""{"saveKey":"{\"Level\":7}"}""")]);
+
+        var store = new PreferencesStore(FilePath);
+
+        Assert.Equal("""{"Level":7}""", store.GetString("saveKey"));
+        Assert.Empty(log.Errors);
+        Assert.False(File.Exists(FilePath + ".corrupt"));
+    }
+
+    [Fact]
+    public void A_member_that_is_not_a_string_is_kept_in_a_copy_before_the_next_save_leaves_it_out()
+    {
+        const string original = """{"saveKey":"kept","count":5,"flags":[1]}""";
+        File.WriteAllText(FilePath, original);
+
+        var store = new PreferencesStore(FilePath);
+        store.SetString("saveKey", "changed");
+
+        Assert.Equal(original, File.ReadAllText(FilePath + ".corrupt"));
+        Assert.DoesNotContain("count", File.ReadAllText(FilePath));
+        var line = Assert.Single(log.Errors);
+        Assert.Contains("'count', 'flags'", line);
+        Assert.Contains(".corrupt", line);
+    }
+
+    [Fact]
+    public async Task A_pipe_in_place_of_the_file_is_refused_without_waiting_for_a_writer()
+    {
+        MakeFifo(FilePath);
+
+        var opening = Task.Run(() => new PreferencesStore(FilePath));
+
+        // A wait on the pipe would never end: the time limit turns it into a failure.
+        var store = await opening.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains("saved progress could not be read", Assert.Single(log.Errors));
+        Assert.True(store.IsReadOnlyForThisRun);
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]

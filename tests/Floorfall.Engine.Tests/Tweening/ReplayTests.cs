@@ -3,6 +3,7 @@ using Floorfall.Engine.Testing;
 
 namespace Floorfall.Engine.Tests.Tweening;
 
+[Collection(OneAtATime.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly HeadlessHost host = new(frameTime: 0.125);

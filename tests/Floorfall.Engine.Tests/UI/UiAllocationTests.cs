@@ -1,6 +1,7 @@
 using Floorfall.Engine.Testing;
 namespace Floorfall.Engine.Tests.UI;
 
+[Collection(OneAtATime.Name)]
 public sealed class UiAllocationTests
 {
     private static int heard;

@@ -3,6 +3,7 @@ using Tavon;
 
 namespace Floorfall.Game.Tests.Arena;
 
+[Collection(OneAtATime.Name)]
 public sealed class TileCycleTests : IDisposable
 {
     private static readonly Color Red = new(1, 0, 0, 1);

@@ -20,9 +20,9 @@ public sealed class TimeSystemTests : IDisposable
         CultureInfo.CurrentCulture = culture;
     }
 
-    private static TimeSystem Timer => Bootstrap.GetSystem<TimeSystem>();
+    internal static TimeSystem Timer => Bootstrap.GetSystem<TimeSystem>();
 
-    private static GameScreenUI Screen => UIManager.GetUIScreen<GameScreenUI>();
+    internal static GameScreenUI Screen => UIManager.GetUIScreen<GameScreenUI>();
 
     [Fact]
     public void With_60_seconds_the_first_label_is_600_and_the_level_ends_on_the_step_that_reaches_zero()
@@ -50,29 +50,6 @@ public sealed class TimeSystemTests : IDisposable
         // The finish state took over: the timer no longer counts.
         scene.Host.RunFrames(5);
         Assert.Equal(last, Timer.maxTime);
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("de-DE")] // "29,9": the culture's own decimal mark
-    public void Counting_down_shows_every_tenth_and_allocates_nothing_once_the_level_is_loaded(string cultureName)
-    {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(cultureName);
-        StartLevel(30f, records: [(1, true, true)]);
-        scene!.Host.RunFrames(1);
-
-        var shown = new string?[500];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var step = 0; step < shown.Length; step++)
-        {
-            Timer.OnFixedUpdate();
-            shown[step] = Screen.LevelTimeText.Value;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.Equal(Timer.maxTime.ToString("F1", CultureInfo.CurrentCulture), Screen.LevelTimeText.Value);
-        Assert.Contains(20.5f.ToString("F1", CultureInfo.CurrentCulture), shown);
     }
 
     [Theory]
@@ -138,9 +115,13 @@ public sealed class TimeSystemTests : IDisposable
         Assert.Equal(shown, Screen.LevelText.Value);
     }
 
-    private void StartLevel(float levelTime, int? playerLevel = null, (float Level, bool IsPlayer, bool IsDead)[]? records = null)
+    private void StartLevel(float levelTime, int? playerLevel = null, (float Level, bool IsPlayer, bool IsDead)[]? records = null) =>
+        scene = Started(levelTime, playerLevel, records);
+
+    /// <summary>Scene 0 in play with this level time and these vehicle records, the rivals held still.</summary>
+    internal static HeadlessGame Started(float levelTime, int? playerLevel = null, (float Level, bool IsPlayer, bool IsDead)[]? records = null)
     {
-        scene = new HeadlessGame(config => Array.Find(config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = levelTime, frameTime: 0.02);
+        var scene = new HeadlessGame(config => Array.Find(config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = levelTime, frameTime: 0.02);
         var kept = new List<(float Level, bool IsPlayer, bool IsDead)>();
         if (playerLevel is { } level) kept.Add((level, true, false));
         kept.AddRange(records ?? []);
@@ -148,5 +129,6 @@ public sealed class TimeSystemTests : IDisposable
         scene.HoldRivals();
         // What the start screen's tap does.
         Bootstrap.ChangeGameState(EGamestate.Game, true);
+        return scene;
     }
 }

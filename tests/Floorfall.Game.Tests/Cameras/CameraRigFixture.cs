@@ -11,7 +11,6 @@ public sealed class CameraRigFixture : IDisposable
 {
     public CameraRigFixture()
     {
-        Signals.Clear();
         Host = new HeadlessHost();
         // A camera left alive by an earlier test's runtime would otherwise keep the main role.
         while (Engine.Camera.Main is { } stale && stale.Object.Scene != Host.Scene) stale.Object.Destroy();
@@ -60,9 +59,5 @@ public sealed class CameraRigFixture : IDisposable
 
     public static void Merge() => Signals.Get<PlayerMergeSignal>().Dispatch();
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Signals.Clear();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -51,9 +51,11 @@ public sealed class GameLoopTests : IDisposable
     [Fact]
     public void A_save_that_cannot_be_written_logs_one_error_and_the_restart_still_reloads_with_the_level_kept()
     {
-        // A data folder that cannot be made: its path runs through a file.
-        var blocker = Path.GetTempFileName();
-        Preferences.Use(new PreferencesStore(Path.Combine(blocker, "data", "preferences.json")));
+        // A folder where the save's temporary file goes: the file reads, but every write fails.
+        var folder = Directory.CreateTempSubdirectory("floorfall-blocked-").FullName;
+        var file = Path.Combine(folder, "preferences.json");
+        Directory.CreateDirectory(file + ".tmp");
+        Preferences.Use(new PreferencesStore(file));
         try
         {
             Bootstrap.playerData.Level = 3;
@@ -68,7 +70,7 @@ public sealed class GameLoopTests : IDisposable
         }
         finally
         {
-            File.Delete(blocker);
+            Directory.Delete(folder, recursive: true);
         }
     }
 

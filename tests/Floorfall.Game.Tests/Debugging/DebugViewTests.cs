@@ -4,6 +4,7 @@ using Tavon;
 
 namespace Floorfall.Game.Tests.Debugging;
 
+[Collection(OneAtATime.Name)]
 public sealed class DebugViewTests : IDisposable
 {
     private readonly HeadlessGame scene = new();

@@ -4,6 +4,7 @@ using Tavon;
 
 namespace Floorfall.Game.Tests.Framework;
 
+[Collection(OneAtATime.Name)]
 public sealed class BootstrapTests : IDisposable
 {
     private readonly FrameworkScene scene = new();

@@ -18,7 +18,6 @@ public sealed class FrameworkScene : IDisposable
     {
         Directory.CreateDirectory(dataFolder);
         Preferences.Use(new PreferencesStore(Path.Combine(dataFolder, "preferences.json")));
-        ProbeSystem.Journal.Clear();
         Config = new GameConfig([new GameValueConfig(EGameValue.LevelTime, 60, 10, 120)]);
     }
 

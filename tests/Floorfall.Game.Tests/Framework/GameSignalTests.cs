@@ -1,3 +1,4 @@
+using Floorfall.Engine.Testing;
 using Tavon;
 
 namespace Floorfall.Game.Tests.Framework;
@@ -6,9 +7,10 @@ public sealed class GameSignalTests : IDisposable
 {
     private readonly List<string> calls = new();
 
-    public GameSignalTests() => Signals.Clear();
+    // The hub is the runtime's: this host's starts empty.
+    private readonly HeadlessHost host = new();
 
-    public void Dispose() => Signals.Clear();
+    public void Dispose() => host.Dispose();
 
     private void First() => calls.Add("first");
 

@@ -1,3 +1,4 @@
+using Floorfall.Engine;
 using Tavon;
 
 namespace Floorfall.Game.Tests.Framework;
@@ -5,7 +6,8 @@ namespace Floorfall.Game.Tests.Framework;
 /// <summary>A gameplay system that writes its steps into a journal; one subclass per state slot because systems are keyed by class.</summary>
 public abstract class ProbeSystem : GameSystem, IIniting, IUpdating, IFixedUpdating, IDisposing
 {
-    public static List<string> Journal { get; } = new();
+    /// <summary>The current runtime's journal, so tests side by side keep their own.</summary>
+    public static List<string> Journal => Runtime.Current.Run.Get<Lines>().All;
 
     public Action? OnUpdateAction { get; set; }
 
@@ -28,6 +30,11 @@ public abstract class ProbeSystem : GameSystem, IIniting, IUpdating, IFixedUpdat
     public void OnFixedUpdate() => Journal.Add($"{Label}.fixed");
 
     public void OnDispose() => Journal.Add($"{Label}.dispose");
+
+    private sealed class Lines
+    {
+        public List<string> All { get; } = new();
+    }
 }
 
 public sealed class SysA : ProbeSystem { }

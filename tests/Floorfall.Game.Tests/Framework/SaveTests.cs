@@ -52,15 +52,50 @@ public sealed class SaveTests : IDisposable
     }
 
     [Theory]
-    [InlineData(999_999_999, 10_000)]
-    [InlineData(-5, 0)]
-    public void A_stored_level_out_of_range_is_brought_back_with_one_line(int stored, int expected)
+    [InlineData("999999999", 10_000)]
+    [InlineData("-5", 0)]
+    [InlineData("2147483647", 10_000)]
+    [InlineData("1e30", 10_000)]
+    [InlineData("-1e30", 0)]
+    public void A_stored_level_out_of_range_is_brought_back_with_one_line(string stored, int expected)
     {
         Preferences.SetString(Bootstrap.saveKey, $"{{\"Level\":{stored}}}");
 
         var host = scene.Start();
 
         Assert.Equal(expected, Bootstrap.playerData.Level);
-        Assert.Contains($"saved level {stored}", Assert.Single(host.Log.Errors));
+        Assert.Contains("saved level", Assert.Single(host.Log.Errors));
+    }
+
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("3e38")]
+    [InlineData("-1")]
+    [InlineData("0.5")]
+    public void A_stored_increase_speed_that_is_not_finite_or_out_of_range_is_refused_with_one_line_and_not_written_back(string stored)
+    {
+        Preferences.SetString(Bootstrap.saveKey, $"{{\"Level\":4,\"playerIncreaseSpeed\":{stored}}}");
+
+        var host = scene.Start();
+        Bootstrap.SaveGame();
+
+        Assert.Equal((4, 1.3f), (Bootstrap.playerData.Level, Bootstrap.playerData.playerIncreaseSpeed));
+        Assert.Contains("increase speed", Assert.Single(host.Log.Errors));
+        Assert.Contains("\"playerIncreaseSpeed\":1.3", Preferences.GetString(Bootstrap.saveKey));
+    }
+
+    [Fact]
+    public void A_stored_member_of_the_wrong_type_leaves_a_copy_of_the_file_before_the_next_save_drops_it()
+    {
+        const string stored = "{\"Level\":\"three\",\"IsVibro\":false}";
+        Preferences.SetString(Bootstrap.saveKey, stored);
+        var file = Preferences.Store.FilePath;
+
+        scene.Start();
+        Bootstrap.SaveGame();
+
+        Assert.Contains("three", File.ReadAllText(file + ".corrupt"));
+        Assert.DoesNotContain("three", File.ReadAllText(file));
     }
 }

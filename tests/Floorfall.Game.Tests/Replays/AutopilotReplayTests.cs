@@ -6,27 +6,70 @@ namespace Floorfall.Game.Tests.Replays;
 /// <summary>
 /// The autopilot looks at the floor with ray casts while it samples the pointer; a replay of its
 /// run feeds the recorded pointer and makes none of those casts. The two must still be one game.
+/// The seeds come in four classes of their own, which run side by side: each case plays minutes.
 /// </summary>
-public sealed class AutopilotReplayTests : IDisposable
+public abstract class AutopilotReplayTests : IDisposable
 {
     // Long enough for levels to end and restart and for dozens of rivals to be made.
     private const int Frames = 1500;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "floorfall-autopilot-replay-" + Guid.NewGuid().ToString("N"));
 
-    public AutopilotReplayTests() => Directory.CreateDirectory(folder);
+    protected AutopilotReplayTests() => Directory.CreateDirectory(folder);
 
     public void Dispose()
     {
         Preferences.Use(null);
         Directory.Delete(folder, recursive: true);
+        GC.SuppressFinalize(this);
     }
 
-    public static TheoryData<int> Seeds => new(1364221, 105, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18);
+    /// <summary>Seeds 1364221, 105 and 1 to 18, five to a class.</summary>
+    public sealed class FirstSeeds : AutopilotReplayTests
+    {
+        [Theory]
+        [InlineData(1364221)]
+        [InlineData(105)]
+        [InlineData(1)]
+        [InlineData(2)]
+        [InlineData(3)]
+        public void A_seeded_autopilot_recording_replays_to_its_own_summary_lines(int seed) => RecordsAndReplaysAlike(seed);
+    }
 
-    [Theory]
-    [MemberData(nameof(Seeds))]
-    public void A_seeded_autopilot_recording_replays_to_its_own_summary_lines(int seed)
+    public sealed class SecondSeeds : AutopilotReplayTests
+    {
+        [Theory]
+        [InlineData(4)]
+        [InlineData(5)]
+        [InlineData(6)]
+        [InlineData(7)]
+        [InlineData(8)]
+        public void A_seeded_autopilot_recording_replays_to_its_own_summary_lines(int seed) => RecordsAndReplaysAlike(seed);
+    }
+
+    public sealed class ThirdSeeds : AutopilotReplayTests
+    {
+        [Theory]
+        [InlineData(9)]
+        [InlineData(10)]
+        [InlineData(11)]
+        [InlineData(12)]
+        [InlineData(13)]
+        public void A_seeded_autopilot_recording_replays_to_its_own_summary_lines(int seed) => RecordsAndReplaysAlike(seed);
+    }
+
+    public sealed class FourthSeeds : AutopilotReplayTests
+    {
+        [Theory]
+        [InlineData(14)]
+        [InlineData(15)]
+        [InlineData(16)]
+        [InlineData(17)]
+        [InlineData(18)]
+        public void A_seeded_autopilot_recording_replays_to_its_own_summary_lines(int seed) => RecordsAndReplaysAlike(seed);
+    }
+
+    private void RecordsAndReplaysAlike(int seed)
     {
         var path = Path.Combine(folder, "run.ffreplay");
 
@@ -70,7 +113,7 @@ public sealed class AutopilotReplayTests : IDisposable
 
     private List<string> Replay(string path)
     {
-        var replay = Engine.Replay.Read(path, GameBuild.Version);
+        using var replay = Engine.Replay.Read(path, GameBuild.Version);
         Preferences.Use(new PreferencesStore(Path.Combine(folder, "replay-prefs.json")));
         var input = new ReplayInput(replay);
         using var host = Host(replay.Header.Seed, _ => input);

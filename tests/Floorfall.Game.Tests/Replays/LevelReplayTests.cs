@@ -39,7 +39,8 @@ public sealed class LevelReplayTests : IDisposable
         return new HeadlessHost(scenes, seed: seed, input: input);
     }
 
-    private static void ShortLevels() => Array.Find(GameContent.Config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = 12f;
+    // The shortest level the settings panel offers: a replay refuses values outside its ranges.
+    private static void ShortLevels() => Array.Find(GameContent.Config.GameValusConfigs, v => v.type == EGameValue.LevelTime)!.value = 20f;
 
     private (ReplayHeader Header, HostFrame[] Frames, string Ending) PlayToTheEndOfALaterLevel(int seed)
     {

@@ -1,7 +1,9 @@
+using Floorfall.Engine.Testing;
 using Floorfall.Game.Tests.Vehicles;
 
 namespace Floorfall.Game.Tests.Rivals;
 
+[Collection(OneAtATime.Name)]
 public sealed class ArrowTests
 {
     [Fact]
@@ -18,6 +20,25 @@ public sealed class ArrowTests
         Assert.InRange(physicsTime, LeaderboardContent.ArrowPause, LeaderboardContent.ArrowPause + 0.021f);
         Assert.False(arena.Car(4).Arrow!.ActiveSelf);
         Assert.False(arena.Car(1).Arrow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_partial_absorption_hides_every_arrow_and_starts_the_pause_over()
+    {
+        using var arena = new FightArena([1, 1, 2, 2, 2]);
+        arena.Report(0, 1);
+        Assert.True(arena.Host.RunUntil(() => arena.Car(3).Arrow!.ActiveSelf && arena.Car(4).Arrow!.ActiveSelf, 5));
+
+        // The second absorption at a level fills the bar without raising the level.
+        arena.Report(0, 2);
+        Assert.Equal(2f, arena.Car(0).upgrageLevel);
+        arena.Host.RunFrames(1);
+
+        Assert.False(arena.Car(3).Arrow!.ActiveSelf);
+        Assert.False(arena.Car(4).Arrow!.ActiveSelf);
+        arena.Host.Advance(LeaderboardContent.ArrowPause - 0.1);
+        Assert.False(arena.Car(3).Arrow!.ActiveSelf, "the arrows came back before the pause was over");
+        Assert.True(arena.Host.RunUntil(() => arena.Car(3).Arrow!.ActiveSelf && arena.Car(4).Arrow!.ActiveSelf, 0.2));
     }
 
     [Fact]
@@ -40,9 +61,10 @@ public sealed class ArrowTests
         for (var i = 0; i < 300; i++) arrows.OnFixedUpdate();
         arena.Game.timeBetweenMerge = 0f;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++) arrows.OnFixedUpdate();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.OfSecondRun(() =>
+        {
+            for (var i = 0; i < 300; i++) arrows.OnFixedUpdate();
+        });
 
         Assert.Equal(0, allocated);
     }

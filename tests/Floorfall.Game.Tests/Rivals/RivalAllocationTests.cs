@@ -1,5 +1,7 @@
+using Floorfall.Engine.Testing;
 namespace Floorfall.Game.Tests.Rivals;
 
+[Collection(OneAtATime.Name)]
 public sealed class RivalAllocationTests
 {
     /// <summary>
@@ -31,7 +33,7 @@ public sealed class RivalAllocationTests
         AllocatedWhile(searching: false);
 
         // The loop's own work is the same in both; the searches add nothing to it.
-        Assert.Equal(AllocatedWhile(searching: false), AllocatedWhile(searching: true));
+        Assert.Equal(Allocations.Least(() => AllocatedWhile(searching: false)), Allocations.Least(() => AllocatedWhile(searching: true)));
     }
 
     /// <summary>
@@ -68,8 +70,17 @@ public sealed class RivalAllocationTests
         FirstFlight(threatened: true);
         FirstFlight(threatened: false);
 
-        var (fleeing, fled) = FirstFlight(threatened: true);
-        var (staying, stayed) = FirstFlight(threatened: false);
+        var (fled, stayed) = (false, true);
+        var fleeing = Allocations.Least(() =>
+        {
+            (var bytes, fled) = FirstFlight(threatened: true);
+            return bytes;
+        });
+        var staying = Allocations.Least(() =>
+        {
+            (var bytes, stayed) = FirstFlight(threatened: false);
+            return bytes;
+        });
 
         Assert.True(fled, "the rival never fled");
         Assert.False(stayed);

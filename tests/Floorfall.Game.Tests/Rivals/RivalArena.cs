@@ -12,10 +12,7 @@ public sealed class RivalArena : IDisposable
 {
     public RivalArena()
     {
-        Signals.Clear();
-        // This arena has no entry object; an earlier test's game machine (a level left on its
-        // finish screen, where no rival is made) must not speak for it.
-        Bootstrap.fsm = null;
+        // This arena has no entry object: its runtime starts with no game machine of its own.
         Host = new HeadlessHost(frameTime: 0.02);
         GameLayers.Apply(Physics.Layers);
         Config = TunableValues.Create();
@@ -130,11 +127,7 @@ public sealed class RivalArena : IDisposable
         return component;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Signals.Clear();
-    }
+    public void Dispose() => Host.Dispose();
 
     private void Inject(GameSystem system)
     {

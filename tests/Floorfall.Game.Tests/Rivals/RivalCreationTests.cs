@@ -108,6 +108,25 @@ public sealed class RivalCreationTests : IDisposable
         Assert.Equal(6f, creator.sp[2].Node.Position.X);
     }
 
+    [Fact]
+    public void New_rivals_come_from_every_spawn_point_the_last_one_included()
+    {
+        arena.AddVehicle(1, new Vector3(0, 1, -20));
+        var creator = arena.AddCreator();
+        arena.AddLevel((0, new Vector3(-30, 1, 0)), (1, new Vector3(0, 1, 30)), (2, new Vector3(30, 1, 0)));
+        creator.OnInit();
+        var used = new HashSet<float>();
+
+        // Forty draws miss one of three points about once in ten million runs.
+        for (var i = 0; i < 40; i++)
+        {
+            Request(1);
+            used.Add(arena.Game.characters[^1].rigidbody.Node.Position.X);
+        }
+
+        Assert.Equal([-30f, 0f, 30f], used.Order());
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(9)]

@@ -1,8 +1,15 @@
+using Floorfall.Engine.Testing;
+
 namespace Floorfall.Game.Tests.Rivals;
 
-public sealed class ShuffleTests
+public sealed class ShuffleTests : IDisposable
 {
+    // The game's generator is its runtime's.
+    private readonly HeadlessHost host = new();
+
     private static readonly CharacterComponent[] Cars = Enumerable.Range(0, 8).Select(_ => new CharacterComponent()).ToArray();
+
+    public void Dispose() => host.Dispose();
 
     private static int[] Order(CharacterComponent[] shuffled) => shuffled.Select(c => Array.IndexOf(Cars, c)).ToArray();
 

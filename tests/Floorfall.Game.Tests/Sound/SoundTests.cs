@@ -6,6 +6,7 @@ using Tavon;
 // .Audio would hide the engine's Audio class inside these tests.
 namespace Floorfall.Game.Tests.Sound;
 
+[Collection(OneAtATime.Name)]
 public sealed class SoundTests : IDisposable
 {
     private readonly RecordingAudioDevice device = new();
@@ -13,9 +14,7 @@ public sealed class SoundTests : IDisposable
 
     public SoundTests()
     {
-        Audio.Device = device;
-        SoundSettings.MutedForRun = false;
-        scene = new HeadlessGame();
+        scene = new HeadlessGame(audio: device);
     }
 
     private HeadlessHost Host => scene.Host;
@@ -25,9 +24,6 @@ public sealed class SoundTests : IDisposable
     public void Dispose()
     {
         scene.Dispose();
-        Audio.Device = null;
-        Audio.Muted = false;
-        SoundSettings.MutedForRun = false;
     }
 
     private void Press(Key key)

@@ -27,11 +27,10 @@ public sealed class FightArena : IDisposable
         this.author = author;
         Directory.CreateDirectory(folder);
         Preferences.Use(new PreferencesStore(Path.Combine(folder, "preferences.json")));
-        Signals.Clear();
-        Haptics.Backend = new JournalHaptics(Journal);
         var scenes = new SceneRegistry();
         scenes.Register(0, "fight", Build);
         Host = new HeadlessHost(scenes, frameTime: 0.02);
+        Haptics.Backend = new JournalHaptics(Journal);
         Host.LoadScene(0);
         Host.RunFrames(1);
         Signals.Get<CreateNewEnemySignal>().AddListener(level =>
@@ -142,8 +141,6 @@ public sealed class FightArena : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Signals.Clear();
-        Haptics.Backend = null;
         Preferences.Use(null);
         try
         {

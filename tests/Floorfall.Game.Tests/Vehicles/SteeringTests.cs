@@ -1,7 +1,9 @@
+using Floorfall.Engine.Testing;
 using Tavon;
 
 namespace Floorfall.Game.Tests.Vehicles;
 
+[Collection(OneAtATime.Name)]
 public sealed class SteeringTests : IDisposable
 {
     private readonly VehicleFixture fixture = new VehicleFixture(0).Spawn();
@@ -126,10 +128,7 @@ public sealed class SteeringTests : IDisposable
             }
         }
         Drive();
-        Steps();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Steps();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfSecondRun(Steps));
     }
 
     /// <summary>Moves the pointer, samples it in a frame, and runs the steering input on that frame.</summary>

@@ -17,7 +17,6 @@ public sealed class VehicleFixture : IDisposable
 
     public VehicleFixture(VehicleContent content, int[] spawnIndices, bool withSpawnHolder = true)
     {
-        Signals.Clear();
         Content = content;
         Config = TunableValues.Create();
         Config.Init(Config.GameValusConfigs);
@@ -76,9 +75,5 @@ public sealed class VehicleFixture : IDisposable
     public static bool MarkerShown<T>(Character character) where T : Component =>
         character.mesh.Object.GetComponentInChildren<T>(includeInactive: true)!.Node.GetChild(0).Object.ActiveSelf;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Signals.Clear();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -10,6 +10,8 @@ public static class StartScreenLayout
     private const float RowWidth = 780f;
     private const float Tenth = 0.1f;
     private const float WholeStep = 1f;
+    private const float SliderRowHeight = 176f;
+    private const float ToggleRowHeight = 130f;
 
     private static readonly Lazy<Sprite> GearIcon = new(() => ScreenPictures.Gear(128, Color.White, "Settings gear"));
     internal static readonly Lazy<Sprite> CrossIcon = new(() => ScreenPictures.Cross(96, Color.White, "Close cross"));
@@ -33,8 +35,9 @@ public static class StartScreenLayout
         screen.settingsButton = IconButton(content, "Settings Button", GearIcon.Value, Palette.Ink.WithAlpha(0.7f), 150);
         screen.settingsButton.Layout().At(new Vector2(1, 0), new Vector2(150, 150), new Vector2(-40, 40));
 
-        BuildPanel(screen, content, config);
+        // The career line and its button go under the settings panel, which covers them when open.
         CareerLayout.Add(content);
+        BuildPanel(screen, content, config);
     }
 
     private static void BuildPanel(TapToStartUIScreen screen, SceneObject content, GameConfig config)
@@ -46,14 +49,15 @@ public static class StartScreenLayout
 
         var card = UiFactory.Panel(panel, "Card", Color.White);
         card.Sprite = UiFactory.PanelSprite;
-        card.Layout().At(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 1760));
+        var cardLayout = card.Layout();
         var cardObject = card.Object;
         UiFactory.Label(cardObject, "Header", "Settings", 78, Palette.Ink, TextAlignment.Left, bold: true)
             .Layout().At(new Vector2(0, 0), new Vector2(600, 110), new Vector2(70, 50), Vector2.Zero);
         screen.closeSettingsButton = IconButton(cardObject, "Close Button", CrossIcon.Value, Palette.Track, 110);
         screen.closeSettingsButton.Layout().At(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-40, 50));
 
-        var y = 210f;
+        var y = 190f;
+        DifficultyLayout.Add(cardObject, RowWidth, ref y);
         // The captions print what is stored, so the sliders store people-sized values: tenths, and
         // whole steps for the width, whose caption has no fixed number of decimals.
         (screen.MoveSpeed, screen.MoveSpeedText) = SliderRow(cardObject, "Move Speed", config, EGameValue.MoveSpeed, Tenth, ref y);
@@ -61,25 +65,36 @@ public static class StartScreenLayout
         (screen.LevelTime, screen.LevelTimeText) = SliderRow(cardObject, "Level Time", config, EGameValue.LevelTime, Tenth, ref y);
         (screen.LevelWidth, screen.LevelWidthText) = SliderRow(cardObject, "Level Width", config, EGameValue.levelWidth, WholeStep, ref y);
 
-        UiFactory.Label(cardObject, "Walls Caption", "Walls", 52, Palette.Ink, TextAlignment.Left)
-            .Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth - 140, 110), new Vector2(-70, y + 10), new Vector2(0.5f, 0));
-        screen.wallsToggle = UiFactory.Toggle(cardObject, "Walls Toggle", isOn: true, Palette.Accent, Palette.Track);
-        screen.wallsToggle.Layout().At(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(RowWidth / 2 - 55, y + 10), new Vector2(0.5f, 0));
-        y += 150;
-        SoundRows(screen, cardObject, y);
+        SoundRows(screen, cardObject, ref y);
+        // Two switches a row: walls and sound, then reduced motion.
+        screen.wallsToggle = ToggleAt(cardObject, "Walls", -1, y);
+        screen.soundToggle = ToggleAt(cardObject, "Sound", 1, y);
+        y += ToggleRowHeight;
+        var motion = cardObject.AddComponent<MotionToggle>();
+        motion.toggle = ToggleAt(cardObject, "Reduced motion", -1, y, wide: true);
+        y += ToggleRowHeight;
+        cardLayout.At(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, y + 40));
 
         panel.SetActive(false);
     }
 
     /// <summary>The effects' and the music's volume (0 to 1, shown in per cent) and sound on or off: the preferences M, - and = change.</summary>
-    private static void SoundRows(TapToStartUIScreen screen, SceneObject card, float y)
+    private static void SoundRows(TapToStartUIScreen screen, SceneObject card, ref float y)
     {
         (screen.EffectsVolume, screen.EffectsVolumeText) = VolumeRow(card, "Effects Volume", SoundSettings.DefaultVolume, ref y);
         (screen.MusicVolume, screen.MusicVolumeText) = VolumeRow(card, "Music Volume", SoundSettings.DefaultMusicVolume, ref y);
-        UiFactory.Label(card, "Sound Caption", "Sound", 52, Palette.Ink, TextAlignment.Left)
-            .Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth - 140, 110), new Vector2(-70, y + 10), new Vector2(0.5f, 0));
-        screen.soundToggle = UiFactory.Toggle(card, "Sound Toggle", isOn: true, Palette.Accent, Palette.Track);
-        screen.soundToggle.Layout().At(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(RowWidth / 2 - 55, y + 10), new Vector2(0.5f, 0));
+    }
+
+    /// <summary>A caption and its switch in the left (<paramref name="side"/> −1) or right (1) half of a row, or across the row when <paramref name="wide"/>.</summary>
+    private static Toggle ToggleAt(SceneObject card, string name, int side, float y, bool wide = false)
+    {
+        var half = wide ? RowWidth : RowWidth / 2 - 30;
+        var left = wide ? -RowWidth / 2 : side < 0 ? -RowWidth / 2 : 30;
+        UiFactory.Label(card, name + " Caption", name, 52, Palette.Ink, TextAlignment.Left)
+            .Layout().At(new Vector2(0.5f, 0), new Vector2(half - 130, 110), new Vector2(left + (half - 130) / 2, y + 10), new Vector2(0.5f, 0));
+        var toggle = UiFactory.Toggle(card, name + " Toggle", isOn: true, Palette.Accent, Palette.Track);
+        toggle.Layout().At(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(left + half - 55, y + 10), new Vector2(0.5f, 0));
+        return toggle;
     }
 
     private static (Slider, Text) VolumeRow(SceneObject card, string name, float value, ref float y)
@@ -88,8 +103,8 @@ public static class StartScreenLayout
         caption.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 70), new Vector2(0, y), new Vector2(0.5f, 0));
         // In twentieths: the slider gives 0 to 20, the settings take a twentieth of that.
         var slider = UiFactory.Slider(card, name, 0f, 20f, value * 20f, wholeNumbers: true, fill: Palette.Accent, track: Color.FromBytes(214, 218, 228));
-        slider.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 64), new Vector2(0, y + 84), new Vector2(0.5f, 0));
-        y += 200;
+        slider.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 64), new Vector2(0, y + 80), new Vector2(0.5f, 0));
+        y += SliderRowHeight;
         return (slider, caption);
     }
 
@@ -100,8 +115,8 @@ public static class StartScreenLayout
         caption.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 70), new Vector2(0, y), new Vector2(0.5f, 0));
         var slider = UiFactory.Slider(card, name, authored.minmaxValue.X, authored.minmaxValue.Y, authored.value, wholeNumbers: step == WholeStep, fill: Palette.Accent, track: Color.FromBytes(214, 218, 228));
         if (step != WholeStep) slider.Step = step;
-        slider.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 64), new Vector2(0, y + 84), new Vector2(0.5f, 0));
-        y += 200;
+        slider.Layout().At(new Vector2(0.5f, 0), new Vector2(RowWidth, 64), new Vector2(0, y + 80), new Vector2(0.5f, 0));
+        y += SliderRowHeight;
         return (slider, caption);
     }
 

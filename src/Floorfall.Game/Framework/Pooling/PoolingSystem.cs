@@ -10,14 +10,42 @@ namespace Tavon.Pooling;
 /// </summary>
 public static partial class PoolingSystem
 {
-    public static int baseCapacity = 16;
-    public static Dictionary<string, IPoolData> dataDictionary = new();
-    public static Dictionary<string, Node> objectGroupDictinary = new();
-    public static Dictionary<string, Queue<ObjectData>> poolDictionary = new();
-    public static Dictionary<string, Dictionary<int, ObjectData>> busyDictionary = new();
+    public static int baseCapacity
+    {
+        get => Tables.baseCapacity;
+        set => Tables.baseCapacity = value;
+    }
+
+    public static Dictionary<string, IPoolData> dataDictionary
+    {
+        get => Tables.dataDictionary;
+        set => Tables.dataDictionary = value;
+    }
+
+    public static Dictionary<string, Node> objectGroupDictinary
+    {
+        get => Tables.objectGroupDictinary;
+        set => Tables.objectGroupDictinary = value;
+    }
+
+    public static Dictionary<string, Queue<ObjectData>> poolDictionary
+    {
+        get => Tables.poolDictionary;
+        set => Tables.poolDictionary = value;
+    }
+
+    public static Dictionary<string, Dictionary<int, ObjectData>> busyDictionary
+    {
+        get => Tables.busyDictionary;
+        set => Tables.busyDictionary = value;
+    }
 
     // Counts the clears, so a delayed give-back scheduled before one does nothing after it.
-    private static int clears;
+    private static int clears
+    {
+        get => Tables.clears;
+        set => Tables.clears = value;
+    }
 
     /// <summary>Takes <paramref name="capacity"/> as the base capacity when it is 1 or more, then sets up each pool in order.</summary>
     public static void Init(IReadOnlyList<IPoolData> pools, int capacity)
@@ -124,5 +152,18 @@ public static partial class PoolingSystem
                 if (classes[k] == classes[i]) throw new ArgumentException($"Pool '{name}' caches the component class {classes[i].Name} twice");
             }
         }
+    }
+
+    private static PoolTables Tables => Runtime.Current.Run.Get<PoolTables>();
+
+    // The pools are the current runtime's, so each runtime (each test host) has its own.
+    private sealed class PoolTables
+    {
+        public int baseCapacity = 16;
+        public Dictionary<string, IPoolData> dataDictionary = new();
+        public Dictionary<string, Node> objectGroupDictinary = new();
+        public Dictionary<string, Queue<ObjectData>> poolDictionary = new();
+        public Dictionary<string, Dictionary<int, ObjectData>> busyDictionary = new();
+        public int clears;
     }
 }

@@ -4,14 +4,14 @@ using Tavon.Pooling;
 namespace Floorfall.Game.Tests.Framework.Pooling;
 
 /// <summary>
-/// Crate templates for pooling tests. The pools' tables belong to the process, so every template
-/// gets a name no other test uses and no test sees another's pools.
+/// Crate templates for pooling tests. Every template gets a name no other test uses, so a test that
+/// makes several pools never mixes them up.
 /// </summary>
 internal static class Crates
 {
     private static int made;
 
-    public static Template Template() => new($"Crate {++made}", () =>
+    public static Template Template() => new($"Crate {Interlocked.Increment(ref made)}", () =>
     {
         var crate = new SceneObject("crate");
         crate.AddComponent<Lid>();

@@ -1,10 +1,16 @@
 using Floorfall.Engine;
+using Floorfall.Engine.Testing;
 using Tavon;
 
 namespace Floorfall.Game.Tests.Framework.Toolbox;
 
-public sealed class CollectionExtensionsTests
+public sealed class CollectionExtensionsTests : IDisposable
 {
+    // The game's generator is its runtime's.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
     public static TheoryData<string[], string, int, string[]> Pushes => new()
     {
         { ["a", "b", "c"], "d", 3, ["b", "c", "d"] },

@@ -44,6 +44,7 @@ public sealed class SceneLookupTests
     [InlineData(3f, 3f)]
     public void FromMinMax_stays_within_both_ends_and_spreads_between_them(float min, float max)
     {
+        using var host = new HeadlessHost();
         GameRandom.Seed(11);
 
         var values = Enumerable.Range(0, 500).Select(_ => OstrinExtensions.FromMinMax(new Vector2(min, max))).ToList();
