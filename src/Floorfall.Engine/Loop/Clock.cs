@@ -82,4 +82,19 @@ public sealed class Clock
     }
 
     internal void EndFrame() => FrameCount++;
+
+    /// <summary>
+    /// Starts the clocks a scene reads again from 0, as they stand in a runtime that has just
+    /// started: a wait measured against a clock that has run for minutes rounds differently from
+    /// one against a fresh clock, and a replayed level must count exactly as it did in play.
+    /// Returns how far the running real time went back, for the waits already set against it.
+    /// </summary>
+    internal double StartScene()
+    {
+        var runningBefore = RunningRealTime;
+        Time = 0f;
+        RealTime = 0;
+        RunningRealTime = 0;
+        return runningBefore;
+    }
 }

@@ -29,6 +29,12 @@ public sealed class DeferredWork
         waiting.Add((clock.RunningRealTime + seconds, nextOrder++, work));
     }
 
+    /// <summary>Moves every waiting due time back by <paramref name="seconds"/>, when the clock it counts on went back that far.</summary>
+    internal void MoveBack(double seconds)
+    {
+        for (var i = 0; i < waiting.Count; i++) waiting[i] = (waiting[i].Due - seconds, waiting[i].Order, waiting[i].Work);
+    }
+
     internal void RunDue()
     {
         if (waiting.Count == 0) return;

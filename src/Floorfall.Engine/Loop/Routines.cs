@@ -60,6 +60,15 @@ public sealed class Routines
         foreach (var r in running) r.IsRunning = false;
     }
 
+    /// <summary>Moves every sleeping routine's wake time back by <paramref name="seconds"/>, when the clock it counts on went back that far.</summary>
+    internal void MoveBack(double seconds)
+    {
+        foreach (var r in running)
+        {
+            if (r.WakeAtRealTime > 0) r.WakeAtRealTime -= seconds;
+        }
+    }
+
     internal void Advance()
     {
         // Routines started during this pass already ran their first step.

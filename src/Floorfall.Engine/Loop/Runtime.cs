@@ -144,8 +144,12 @@ public sealed class Runtime
         }
         SceneSeed = seed ?? GameRandom.NextSeed();
         GameRandom.Seed(SceneSeed);
-        // Steps owed by the last frame of the old scene are not the new scene's.
+        // Steps owed by the last frame of the old scene are not the new scene's, and its clocks
+        // start again from 0, as they would in a runtime that starts with this scene.
         accumulator = 0;
+        var movedBack = Clock.StartScene();
+        Deferred.MoveBack(movedBack);
+        Routines.MoveBack(movedBack);
         SceneLoading?.Invoke(this);
         var builder = new SceneBuilder();
         try
