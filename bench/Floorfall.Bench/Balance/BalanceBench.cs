@@ -20,7 +20,8 @@ internal static class BalanceBench
 
     public static int Run(TextWriter output, BenchArgs args)
     {
-        var tuning = BalanceTuning.Parse(args.Values("--tune"));
+        var difficulty = DifficultyNamed(args.Value("--difficulty"));
+        var tuning = BalanceTuning.Parse([.. PresetTunes(difficulty), .. args.Values("--tune")]);
         if (args.Flag(Worker))
         {
             BalanceWorker.Run(output, PlayerNamed(args.Value("--player") ?? "autopilot"), args.Int("--seed", 1), args.Int("--levels", 50), tuning);
@@ -75,7 +76,7 @@ internal static class BalanceBench
             output.WriteLine("  chart of the win rate per player: " + BalanceChart.Write(tallies, "balance-win-rate.png"));
         }
 
-        foreach (var tally in tallies) Summaries(tally).ForEach(s => s.WriteTo(output));
+        foreach (var tally in tallies) Summaries(tally, difficulty).ForEach(s => s.WriteTo(output));
         new Summary("balance.unknown-causes", results.Count(l => l.Outcome == BalanceOutcome.Unknown), "levels", Aim.AtMost(0)).WriteTo(output);
         new Summary("balance.seconds", Math.Round(seconds, 1), "s", seeds == 3 && levels == 50 ? Aim.AtMost(300) : Aim.None).WriteTo(output);
         if (failures.IsEmpty) return 0;
@@ -83,11 +84,30 @@ internal static class BalanceBench
         return 1;
     }
 
-    private static List<Summary> Summaries(BalanceTally tally)
+    /// <summary>The difficulty asked for; null plays the authored values (Normal).</summary>
+    private static Difficulty? DifficultyNamed(string? name)
     {
-        var name = "balance." + tally.Name;
+        if (name is null) return null;
+        if (!Enum.TryParse<Difficulty>(name, ignoreCase: true, out var difficulty) || !Enum.IsDefined(difficulty) || !char.IsLetter(name[0]))
+        {
+            throw new BenchUsageException($"--difficulty takes easy, normal or hard, not '{name}'");
+        }
+        return difficulty;
+    }
+
+    // The preset as --tune pairs, so the workers are handed exactly what the parent measured.
+    private static IEnumerable<string> PresetTunes(Difficulty? difficulty) =>
+        difficulty is { } d
+            ? DifficultyPresets.Changes(d).ToArray().Select(c => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{c.Type}={c.Value}"))
+            : [];
+
+    private static List<Summary> Summaries(BalanceTally tally, Difficulty? difficulty)
+    {
+        var name = "balance." + (difficulty is { } d and not Difficulty.Normal ? d.ToString().ToLowerInvariant() + "." : "") + tally.Name;
         var winAim = tally.Player switch
         {
+            BalancePlayer.Autopilot when difficulty == Difficulty.Easy => Aim.AtLeast(60),
+            BalancePlayer.Autopilot when difficulty == Difficulty.Hard => Aim.AtMost(25),
             BalancePlayer.Autopilot => Aim.AtLeast(40),
             BalancePlayer.Passive => Aim.AtMost(5),
             _ => Aim.AtMost(10),

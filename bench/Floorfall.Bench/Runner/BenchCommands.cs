@@ -32,6 +32,7 @@ internal static class BenchCommands
                 BenchOption.WholeNumber("--first-seed", "the first of the seeds (default 1)"),
                 BenchOption.WholeNumber("--levels", "how many levels each player plays on each seed (default 50; 10 with --short)"),
                 BenchOption.Texts("--tune", "Name=Value", "a tunable value in place of the authored one, within the settings panel's range; repeatable, or several joined by commas"),
+                BenchOption.Text("--difficulty", "NAME", "plays a difficulty's preset (easy, normal or hard) with the autopilot's aim for it (easy >= 60 %, hard <= 25 %); --tune values come on top"),
                 BenchOption.Text("--players", "LIST", "which players, joined by commas (default autopilot,passive,random)"),
                 BenchOption.WholeNumber("--jobs", "how many child processes play at once (default: one a seed and player, at most the cores less two)"),
                 BenchOption.Flag(BalanceBench.Worker, "plays one seed with one player in this process and writes a line per level (what the children run)"),
