@@ -26,7 +26,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly TrailPass trails;
     private readonly ParticlePass particles;
     private readonly Texture2D dot;
+    private readonly Dictionary<Engine.Mesh, float> meshRadii = new();
     private Matrix4x4[] transforms = new Matrix4x4[512];
+    private ViewFrustum view;
     private RlMaterial? fallback;
 
     public SceneRenderer()
@@ -58,6 +60,7 @@ public sealed class SceneRenderer : IDisposable
         drawList.Gather(scene);
         var camera3D = DrawSpace.CameraFrom(camera);
         LastCamera = camera3D;
+        view = ViewFrustum.Of(camera3D, width, height);
         stats.Renderers += drawList.RendererCount;
         ordered.Order(drawList, camera.Node.Position);
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
@@ -245,12 +248,16 @@ public sealed class SceneRenderer : IDisposable
     {
         if (transforms.Length < draw.InstanceCount) transforms = new Matrix4x4[Math.Max(draw.InstanceCount, transforms.Length * 2)];
         var n = 0;
+        var radius = RadiusOf(batches[draw.FirstBatch].Mesh);
         for (var b = draw.FirstBatch; b < draw.FirstBatch + draw.BatchCount; b++)
         {
             var instances = batches[b].Instances;
             for (var i = 0; i < instances.Length; i++)
             {
-                var m = DrawSpace.ModelMatrix(instances[i].LocalToWorld);
+                // A big island's tiles are mostly out of view: the vertices of those are never sent.
+                var world = instances[i].LocalToWorld;
+                if (!view.Sees(DrawSpace.FromWorld(world.Translation), radius * LargestScale(world))) continue;
+                var m = DrawSpace.ModelMatrix(world);
                 // The bottom row of an affine matrix in raylib's layout is always (0, 0, 0, 1): the
                 // shader reads the instance colour from it and puts the row back.
                 var c = instances[i].Color;
@@ -262,6 +269,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         var first = batches[draw.FirstBatch];
+        if (n == 0) return;
         var (texture, texTransform) = Surface(first.Material);
         var material = shader!.PrepareInstanced(RlColor.White, texture, texTransform, first.Material.Lit, first.Material.MainTexture is not null);
         fixed (Matrix4x4* data = transforms)
@@ -272,6 +280,19 @@ public sealed class SceneRenderer : IDisposable
         stats.BatchedRenderers += n;
         stats.Triangles += (long)first.Mesh.TriangleCount * n;
     }
+
+    // How far the mesh reaches from its origin, worked out once a mesh.
+    private float RadiusOf(Engine.Mesh mesh)
+    {
+        if (meshRadii.TryGetValue(mesh, out var radius)) return radius;
+        foreach (var p in mesh.Positions) radius = MathF.Max(radius, p.Length());
+        meshRadii.Add(mesh, radius);
+        return radius;
+    }
+
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     private (Texture2D Texture, Vector4 TexTransform) Surface(Engine.Material material)
     {
