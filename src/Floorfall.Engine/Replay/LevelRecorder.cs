@@ -11,11 +11,9 @@ public sealed class LevelRecorder : IInputSource
     // A minute and a bit at 60 frames a second, so a usual level never grows the list.
     private const int ExpectedFrames = 4096;
 
-    private readonly IInputSource inner;
+    private readonly RecordingInput recording;
     private readonly Func<int, ReplayHeader> headerFor;
     private readonly List<HostFrame> frames = new(ExpectedFrames);
-    private PointerState pointer;
-    private KeyboardState keyboard;
 
     /// <param name="inner">Where the input really comes from.</param>
     /// <param name="headerFor">Makes the header of a scene that starts from the given seed, with the settings in force at its start.</param>
@@ -23,7 +21,7 @@ public sealed class LevelRecorder : IInputSource
     {
         ArgumentNullException.ThrowIfNull(inner);
         ArgumentNullException.ThrowIfNull(headerFor);
-        this.inner = inner;
+        recording = new RecordingInput(inner, frames.Add);
         this.headerFor = headerFor;
     }
 
@@ -40,18 +38,11 @@ public sealed class LevelRecorder : IInputSource
         runtime.SceneLoading += BeginScene;
     }
 
-    public PointerState SamplePointer() => pointer = inner.SamplePointer();
+    public PointerState SamplePointer() => recording.SamplePointer();
 
-    public KeyboardState SampleKeyboard() => keyboard = inner.SampleKeyboard();
+    public KeyboardState SampleKeyboard() => recording.SampleKeyboard();
 
-    /// <summary>The last sample of a frame: the frame is complete and is kept here.</summary>
-    public PadState SamplePad()
-    {
-        var pad = inner.SamplePad();
-        var runtime = Runtime.Current;
-        frames.Add(new HostFrame(runtime.Clock.RealDeltaTime, runtime.ScreenWidth, runtime.ScreenHeight, runtime.WindowFocused, pointer, keyboard, pad));
-        return pad;
-    }
+    public PadState SamplePad() => recording.SamplePad();
 
     /// <summary>Writes the current scene's recording to <paramref name="path"/> as a replay file.</summary>
     public void Save(string path)
