@@ -13,9 +13,20 @@ public static class CareerBook
     public static string FilePath => Path.Combine(Path.GetDirectoryName(Preferences.Store.FilePath)!, FileName);
 
     /// <summary>The career as stored; a fresh one when there is none or it cannot be read.</summary>
-    public static CareerRecord Read()
+    public static CareerRecord Read() => ReadFrom(new PreferencesStore(FilePath));
+
+    /// <summary>Adds one finished level to the stored career and writes it back: the file is read once and written once.</summary>
+    public static CareerRecord Add(CareerLevel level, int kills, int carLevel)
     {
         var store = new PreferencesStore(FilePath);
+        var record = ReadFrom(store);
+        record.Add(level, kills, carLevel);
+        store.SetString(Key, JsonRecords.Write(record));
+        return record;
+    }
+
+    private static CareerRecord ReadFrom(PreferencesStore store)
+    {
         var record = new CareerRecord();
         if (store.Has(Key) && !JsonRecords.TryOverlay(store.GetString(Key), record))
         {
@@ -23,15 +34,6 @@ public static class CareerBook
         }
         // A hand-edited file may hold more than the panel can show.
         if (record.Recent.Count > CareerRecord.RecentLevels) record.Recent.RemoveRange(0, record.Recent.Count - CareerRecord.RecentLevels);
-        return record;
-    }
-
-    /// <summary>Adds one finished level to the stored career and writes it back.</summary>
-    public static CareerRecord Add(CareerLevel level, int kills, int carLevel)
-    {
-        var record = Read();
-        record.Add(level, kills, carLevel);
-        new PreferencesStore(FilePath).SetString(Key, JsonRecords.Write(record));
         return record;
     }
 }
