@@ -244,9 +244,15 @@ public static class DesktopApp
                     status = 1;
                 }
             }
+            var finishStart = work.Elapsed.TotalMilliseconds;
+            // The frame is drawn to the end before the wait, and swapped once its moment comes:
+            // the pictures then reach the screen a period apart however long each took to draw.
+            GpuQueue.Finish();
+            var finished = work.Elapsed.TotalMilliseconds;
+            pacer.Wait();
             var swapStart = work.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
-            stats.SwapMs = work.Elapsed.TotalMilliseconds - swapStart;
+            stats.SwapMs = finished - finishStart + (work.Elapsed.TotalMilliseconds - swapStart);
             screenshots.RemoveStrayCopy();
             meter.Stop(stats, DrawPass.Other, showStats ? 1 : 0);
             if (frame == 0 && !closing)
@@ -254,7 +260,6 @@ public static class DesktopApp
                 Log.Info(FirstFrameLine());
                 ui.FinishLoading();
             }
-            pacer.Wait();
             fullscreen.ApplyAfterFrame();
             watching.EndWhenDone();
             // The frame after a replay's last one is drawn but never ticked, so it does not count.
