@@ -13,24 +13,42 @@ namespace Floorfall.Desktop;
 public sealed class FramePacer
 {
     private readonly double periodSeconds;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Func<double> now;
+    private readonly Action<double> sleep;
     private double frameStart;
 
     public FramePacer(int framesPerSecond)
+        : this(framesPerSecond, Stopwatch.StartNew(), Raylib.WaitTime)
+    {
+    }
+
+    /// <param name="clock">Seconds since the pacer began.</param>
+    /// <param name="sleep">Waits the given seconds (it may wake a little late).</param>
+    internal FramePacer(int framesPerSecond, Func<double> clock, Action<double> sleep)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(framesPerSecond);
+        ArgumentNullException.ThrowIfNull(clock);
+        ArgumentNullException.ThrowIfNull(sleep);
         periodSeconds = 1.0 / framesPerSecond;
+        now = clock;
+        this.sleep = sleep;
+        frameStart = clock();
+    }
+
+    private FramePacer(int framesPerSecond, Stopwatch stopwatch, Action<double> sleep)
+        : this(framesPerSecond, () => stopwatch.Elapsed.TotalSeconds, sleep)
+    {
     }
 
     /// <summary>Waits until one period has passed since the last period began.</summary>
     public void Wait()
     {
         var due = frameStart + periodSeconds;
-        var left = due - clock.Elapsed.TotalSeconds;
-        if (left > 0) Raylib.WaitTime(left);
+        var left = due - now();
+        if (left > 0) sleep(left);
         // On time, the next period begins where this one was due, so a wait that wakes a little
         // late does not make every frame after it late too. A frame that overran starts the next
         // period now rather than trying to catch up.
-        frameStart = left > 0 ? due : clock.Elapsed.TotalSeconds;
+        frameStart = left > 0 ? due : now();
     }
 }
