@@ -65,6 +65,12 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public long WorldMoveTicks { get; private set; }
 
+    /// <summary>
+    /// Bytes Jitter2 allocated inside its steps: its pools of contacts and islands grow to the most
+    /// a level has needed so far, so a benchmark can tell that from garbage of the game's own.
+    /// </summary>
+    public long WorldStepBytes { get; private set; }
+
     internal void Step(float dt)
     {
         if (disposed) return;
@@ -77,7 +83,9 @@ public sealed partial class PhysicsWorld
             // Single-threaded: the step is a fraction of a millisecond, and the filters and
             // contact callbacks then need no locks.
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             world.Step(dt, multiThread: false);
+            WorldStepBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             WorldStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             WriteBackPoses();
             TakeDepartures();
