@@ -151,6 +151,14 @@ public sealed partial class PhysicsWorld
         WorldMoveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
+    /// <summary>Brings one scenery body and box to where their node is, timing Jitter2's part (<see cref="WorldMoveTicks"/>).</summary>
+    internal void Apply(in SceneryMove move)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        move.Apply();
+        WorldMoveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
+
     internal void Register(Rigidbody body)
     {
         body.RegistrationOrder = NextRegistration();
