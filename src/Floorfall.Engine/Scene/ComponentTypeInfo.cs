@@ -52,6 +52,9 @@ internal sealed class ComponentTypeInfo
         _ => false,
     };
 
+    /// <summary>Whether the class has any contact or trigger hook.</summary>
+    public bool HearsAnyReport => hearsContactBegin || hearsContactEnd || hearsTriggerBegin || hearsTriggerEnd;
+
     /// <summary>Whether the class does anything with this kind of report: most components (a tile's collider) do not, and the delivery passes them over.</summary>
     public bool Hears(ContactKind kind) => kind switch
     {
