@@ -29,10 +29,6 @@ public sealed class BoxCollider : Component
     private Vector3 appliedOffset;
     private Quaternion appliedRotation = Quaternion.Identity;
     private int syncedVersion;
-
-    // The node's turn version when this scenery box last got its size and rotation from it in
-    // full (-1: never, or that sync failed); while it holds, only the position can differ.
-    private int fullySyncedTurnVersion = -1;
     private bool badScaleLogged;
     private bool badPoseLogged;
     private bool movePending;
@@ -55,7 +51,6 @@ public sealed class BoxCollider : Component
                 return;
             }
             size = value;
-            fullySyncedTurnVersion = -1;
             Reshape();
         }
     }
@@ -169,7 +164,6 @@ public sealed class BoxCollider : Component
         owner = body;
         Node.AddMoveListener(this);
         syncedVersion = Node.Version;
-        fullySyncedTurnVersion = -1;
         box = new ColliderBox(this, TryWorldSize(out var worldSize) ? worldSize : size);
         shape = box;
         appliedOffset = Vector3.Zero;
@@ -259,29 +253,14 @@ public sealed class BoxCollider : Component
     {
         move = default;
         if (box is null || sceneryBody is not { } scenery) return false;
-        var turnVersion = Node.TurnVersion;
-        if (turnVersion == fullySyncedTurnVersion)
-        {
-            // Neither turned nor rescaled since the box last got both: it can only have moved.
-            var moved = Node.TransformPoint(center);
-            if (FiniteMath.IsFinite(moved))
-            {
-                if ((Vector3)scenery.Position == moved) return false;
-                move = new SceneryMove(scenery, null, default, moves: true, moved, turns: false, default);
-                return true;
-            }
-        }
-        var sized = TryWorldSize(out var worldSize);
-        var resize = sized && (Vector3)box.Size != worldSize;
+        var resize = TryWorldSize(out var worldSize) && (Vector3)box.Size != worldSize;
         var moves = false;
         var turns = false;
-        var placed = TryScenePose(out var position, out var rotation);
-        if (placed)
+        if (TryScenePose(out var position, out var rotation))
         {
             moves = (Vector3)scenery.Position != position;
             turns = (Quaternion)scenery.Orientation != rotation;
         }
-        fullySyncedTurnVersion = sized && placed ? turnVersion : -1;
         if (!resize && !moves && !turns) return false;
         move = new SceneryMove(scenery, resize ? box : null, worldSize, moves, position, turns, rotation);
         return true;

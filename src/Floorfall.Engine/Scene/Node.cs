@@ -32,13 +32,6 @@ public sealed class Node
     /// <summary>Grows whenever this node's world placement may have changed.</summary>
     public int Version { get; private set; }
 
-    /// <summary>
-    /// Grows whenever this node's world rotation or scale may have changed (its own or a parent's
-    /// turn or rescale, or a new parent); a move alone leaves it, so a tile that only rises and
-    /// falls is synced by its position alone.
-    /// </summary>
-    internal int TurnVersion { get; private set; }
-
     // The physics parts placed by this node, told of every change so the world keeps a list of
     // what moved since its last sync instead of looking at every body and tile.
     private List<Component>? moveListeners;
@@ -46,19 +39,19 @@ public sealed class Node
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Changed(turned: false); }
+        set { localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Changed(turned: true); }
+        set { localRotation = Quaternion.Normalize(value); Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Changed(turned: true); }
+        set { localScale = value; Changed(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll).</summary>
@@ -151,7 +144,7 @@ public sealed class Node
             localPosition = Vector3.Transform(position, Parent.WorldToLocal);
             localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
         }
-        Changed(turned: true);
+        Changed();
     }
 
     /// <summary>Moves along the node's own axes.</summary>
@@ -203,7 +196,7 @@ public sealed class Node
             Rotation = rotation;
             localScale = parent is null ? scale : Divide(scale, parent.WorldScale);
         }
-        Changed(turned: true);
+        Changed();
     }
 
     internal void DetachFromParent()
@@ -215,18 +208,17 @@ public sealed class Node
     private static Vector3 Divide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);
 
-    private void Changed(bool turned)
+    private void Changed()
     {
         worldDirty = true;
         Version++;
-        if (turned) TurnVersion++;
         if (moveListeners is { } listeners)
         {
             for (var i = 0; i < listeners.Count; i++) listeners[i].NodeMoved();
         }
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].Changed(turned);
+            children[i].Changed();
         }
     }
 
