@@ -61,7 +61,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Stopwatch ticks spent inside Jitter2 placing bodies and scenery that game code moved (its
-    /// tree takes each out and puts it back): Jitter2's own work, done outside its step.
+    /// tree takes each out and puts it back, and a rescaled box gets its new size): Jitter2's own
+    /// work, done outside its step. A step's moved scenery is handed over in one batch, timed once.
     /// </summary>
     public long WorldMoveTicks { get; private set; }
 
@@ -156,6 +157,14 @@ public sealed partial class PhysicsWorld
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         body.Orientation = rotation;
+        WorldMoveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
+
+    /// <summary>Brings one scenery body and box to where their node is, timing Jitter2's part (<see cref="WorldMoveTicks"/>).</summary>
+    internal void Apply(in SceneryMove move)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        move.Apply();
         WorldMoveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
