@@ -83,11 +83,12 @@ public sealed partial class PhysicsWorld
             ResolveHandMoves();
             // Single-threaded: the step is a fraction of a millisecond, and the filters and
             // contact callbacks then need no locks.
-            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            // The byte count is read outside the timed span, so Jitter2's time holds none of ours.
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             world.Step(dt, multiThread: false);
-            WorldStepBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             WorldStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+            WorldStepBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             WriteBackPoses();
             TakeDepartures();
             CollectTriggerReports();
