@@ -65,7 +65,6 @@ internal static class ExtrasBench
 
     private static (double Median, double BytesPerFrame, int CarsInPlay) Play(Setting setting, int warmUp, int measured)
     {
-        Audio.Device = null;
         using var game = new HeadlessGame(frameTime: FrameTime);
         var host = game.Host;
         host.Scene.FindFirst<SoundCues>()!.Enabled = setting == Setting.Sound;

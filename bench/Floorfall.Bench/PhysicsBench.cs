@@ -14,7 +14,9 @@ namespace Floorfall.Bench;
 /// </summary>
 internal static class PhysicsBench
 {
-    private const int WarmUpSteps = 300;
+    // Long enough for the JIT to finish its tiers on both sides: after 300 steps the first two
+    // rounds still ran part of the code unoptimised, 4 to 10 points above the rest.
+    private const int WarmUpSteps = 1500;
     private const int StepsPerRound = 500;
     private const double InnerAim = 1.05;
     private const double RatioAim = 1.10;

@@ -61,7 +61,6 @@ internal static class ScaleBench
 
     private static Measure Play(int cars, int warmUp, int measured)
     {
-        Audio.Device = null;
         using var game = new HeadlessGame(frameTime: FrameTime);
         var host = game.Host;
         var physics = host.Runtime.Physics;

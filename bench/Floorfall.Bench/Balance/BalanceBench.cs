@@ -112,13 +112,16 @@ internal static class BalanceBench
             BalancePlayer.Passive => Aim.AtMost(5),
             _ => Aim.AtMost(10),
         };
+        // The presets change how rivals turn and how fast the floor goes: who hits the player is
+        // judged on the authored game, and only the win rate on a preset.
+        var chasingAim = tally.Player == BalancePlayer.Autopilot && difficulty is null or Difficulty.Normal ? Aim.AtMost(100.0 / 3) : Aim.None;
         var list = new List<Summary>
         {
             new(name + ".win-rate", Math.Round(tally.WinRate, 1), "%", winAim),
             new(name + ".survival-mean", Math.Round(tally.MeanSurvival, 1), "s", Aim.None),
             new(name + ".survival-median", Math.Round(tally.MedianSurvival, 1), "s", Aim.None),
             new(name + ".over-the-rim", tally.Count(BalanceOutcome.Rim), "levels", tally.Player == BalancePlayer.Passive ? Aim.AtMost(0) : Aim.None),
-            new(name + ".hit-by-chasing-another", Math.Round(tally.ChasingAnotherShare, 1), "%", tally.Player == BalancePlayer.Autopilot ? Aim.AtMost(100.0 / 3) : Aim.None),
+            new(name + ".hit-by-chasing-another", Math.Round(tally.ChasingAnotherShare, 1), "%", chasingAim),
             new(name + ".player-level", Math.Round(tally.MeanPlayerLevel, 2), "level", Aim.None),
             new(name + ".top-rival-level", Math.Round(tally.MeanTopRivalLevel, 2), "level", Aim.None),
         };

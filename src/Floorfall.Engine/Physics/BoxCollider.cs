@@ -14,7 +14,7 @@ namespace Floorfall.Engine;
 /// touching body's values decide. A trigger gets no collision response and reports overlap begins
 /// and ends instead. In the simulation while enabled and its object active.
 /// </summary>
-public sealed class BoxCollider : Component, INodeMoveListener
+public sealed class BoxCollider : Component
 {
     // A box scaled to nothing stays this thin rather than break the simulation.
     private const float MinExtent = 1e-4f;
@@ -89,7 +89,8 @@ public sealed class BoxCollider : Component, INodeMoveListener
     /// <summary>Its node (or its body's) moved since the last step and its Jitter2 shape is not there yet.</summary>
     internal bool MovePending => owner?.MovePending ?? movePending;
 
-    void INodeMoveListener.NodeMoved()
+    /// <summary>Its node or an ancestor moved: the body it is part of, or this scenery box, is synced at the next step.</summary>
+    internal override void NodeMoved()
     {
         if (owner is not null)
         {
@@ -176,10 +177,18 @@ public sealed class BoxCollider : Component, INodeMoveListener
         return shape;
     }
 
-    internal void SyncMovedScenery()
+    /// <summary>
+    /// The step's sync of scenery that moved: what its Jitter2 body must be told, worked out from
+    /// the node without telling it yet (the step hands every moved tile's to Jitter2 together).
+    /// False when nothing about the box changed.
+    /// </summary>
+    internal bool TakeSceneryMove(out SceneryMove move)
     {
         movePending = false;
-        SyncFromNode();
+        move = default;
+        if (Node.Version == syncedVersion) return false;
+        syncedVersion = Node.Version;
+        return PlanSceneryMove(out move);
     }
 
     internal void SyncFromNode()
@@ -195,14 +204,20 @@ public sealed class BoxCollider : Component, INodeMoveListener
     private void Reshape()
     {
         if (box is null) return;
-        var sizeChanged = false;
-        if (TryWorldSize(out var worldSize) && (Vector3)box.Size != worldSize)
+        if (owner is not null)
         {
-            box.Size = worldSize;
-            sizeChanged = true;
+            var sizeChanged = false;
+            if (TryWorldSize(out var worldSize) && (Vector3)box.Size != worldSize)
+            {
+                box.Size = worldSize;
+                sizeChanged = true;
+            }
+            ReshapeOnBody(owner, sizeChanged);
         }
-        if (owner is not null) ReshapeOnBody(owner, sizeChanged);
-        else if (sceneryBody is not null) MoveScenery(sceneryBody, sizeChanged);
+        else if (PlanSceneryMove(out var move))
+        {
+            world!.Apply(move);
+        }
     }
 
     private void ReshapeOnBody(Rigidbody body, bool sizeChanged)
@@ -233,24 +248,22 @@ public sealed class BoxCollider : Component, INodeMoveListener
         }
     }
 
-    private void MoveScenery(JBody scenery, bool sizeChanged)
+    /// <summary>What the scenery body and its box need to be where the node now is; false when they are there already.</summary>
+    private bool PlanSceneryMove(out SceneryMove move)
     {
-        var moved = false;
+        move = default;
+        if (box is null || sceneryBody is not { } scenery) return false;
+        var resize = TryWorldSize(out var worldSize) && (Vector3)box.Size != worldSize;
+        var moves = false;
+        var turns = false;
         if (TryScenePose(out var position, out var rotation))
         {
-            if ((Vector3)scenery.Position != position)
-            {
-                world!.Place(scenery, position);
-                moved = true;
-            }
-            if ((Quaternion)scenery.Orientation != rotation)
-            {
-                world!.Turn(scenery, rotation);
-                moved = true;
-            }
+            moves = (Vector3)scenery.Position != position;
+            turns = (Quaternion)scenery.Orientation != rotation;
         }
-        // Reassigning the position is how Jitter2 refreshes a body's shapes in its tree.
-        if (sizeChanged && !moved) scenery.Position = scenery.Position;
+        if (!resize && !moves && !turns) return false;
+        move = new SceneryMove(scenery, resize ? box : null, worldSize, moves, position, turns, rotation);
+        return true;
     }
 
     /// <summary>Where the box sits relative to its body; false when it is the body's own box, centred.</summary>

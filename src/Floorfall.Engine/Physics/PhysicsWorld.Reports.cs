@@ -102,8 +102,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count; i++)
         {
             var report = reports[i];
-            if (report.First.ActiveInHierarchy) Scene.SendContactReport(report.First, report.Second.Node, report.Kind);
-            if (report.Second.ActiveInHierarchy) Scene.SendContactReport(report.Second, report.First.Node, report.Kind);
+            if (report.First.HearsReports) Scene.SendContactReport(report.First, report.Second.Node, report.Kind);
+            if (report.Second.HearsReports) Scene.SendContactReport(report.Second, report.First.Node, report.Kind);
         }
         reports.Clear();
     }

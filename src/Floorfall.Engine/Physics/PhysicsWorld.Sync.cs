@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Floorfall.Engine;
 
 public sealed partial class PhysicsWorld
@@ -10,6 +12,9 @@ public sealed partial class PhysicsWorld
     // What game code moved (or rescaled) since the last sync, each once; the rest need no look.
     private readonly List<Rigidbody> movedBodies = new(64);
     private readonly List<BoxCollider> movedScenery = new(256);
+
+    // What the moved scenery asks of Jitter2, handed over together once all of it is worked out.
+    private readonly List<SceneryMove> sceneryMoves = new(256);
     private long registrations;
     private bool writingBack;
 
@@ -42,13 +47,48 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SyncMoved()
     {
-        if (movedBodies.Count > 1) movedBodies.Sort(BodyOrder);
+        if (!InRegistrationOrder(movedBodies)) movedBodies.Sort(BodyOrder);
         for (var i = 0; i < movedBodies.Count; i++) movedBodies[i].SyncMoved();
         movedBodies.Clear();
-        if (movedScenery.Count > 1) movedScenery.Sort(SceneryOrder);
-        for (var i = 0; i < movedScenery.Count; i++) movedScenery[i].SyncMovedScenery();
+        if (!InRegistrationOrder(movedScenery)) movedScenery.Sort(SceneryOrder);
+        for (var i = 0; i < movedScenery.Count; i++)
+        {
+            if (movedScenery[i].TakeSceneryMove(out var move)) sceneryMoves.Add(move);
+        }
         movedScenery.Clear();
+        ApplySceneryMoves();
         movedChanges++;
+    }
+
+    /// <summary>Hands the moved scenery to Jitter2 in sync order, timing Jitter2's part (<see cref="WorldMoveTicks"/>) once.</summary>
+    private void ApplySceneryMoves()
+    {
+        if (sceneryMoves.Count == 0) return;
+        var moves = CollectionsMarshal.AsSpan(sceneryMoves);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (var i = 0; i < moves.Length; i++) moves[i].Apply();
+        WorldMoveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        sceneryMoves.Clear();
+    }
+
+    // Game code mostly moves things in the order they joined (its hooks run in creation order),
+    // so the lists usually need no sort at all.
+    private static bool InRegistrationOrder(List<Rigidbody> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (list[i - 1].RegistrationOrder > list[i].RegistrationOrder) return false;
+        }
+        return true;
+    }
+
+    private static bool InRegistrationOrder(List<BoxCollider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (list[i - 1].RegistrationOrder > list[i].RegistrationOrder) return false;
+        }
+        return true;
     }
 
     /// <summary>Dynamic bodies put their simulated pose on their nodes; the nodes remember it as synced.</summary>

@@ -61,9 +61,16 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Stopwatch ticks spent inside Jitter2 placing bodies and scenery that game code moved (its
-    /// tree takes each out and puts it back): Jitter2's own work, done outside its step.
+    /// tree takes each out and puts it back, and a rescaled box gets its new size): Jitter2's own
+    /// work, done outside its step. A step's moved scenery is handed over in one batch, timed once.
     /// </summary>
     public long WorldMoveTicks { get; private set; }
+
+    /// <summary>
+    /// Bytes Jitter2 allocated inside its steps: its pools of contacts and islands grow to the most
+    /// a level has needed so far, so a benchmark can tell that from garbage of the game's own.
+    /// </summary>
+    public long WorldStepBytes { get; private set; }
 
     internal void Step(float dt)
     {
@@ -76,9 +83,12 @@ public sealed partial class PhysicsWorld
             ResolveHandMoves();
             // Single-threaded: the step is a fraction of a millisecond, and the filters and
             // contact callbacks then need no locks.
+            // The byte count is read outside the timed span, so Jitter2's time holds none of ours.
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             world.Step(dt, multiThread: false);
             WorldStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+            WorldStepBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             WriteBackPoses();
             TakeDepartures();
             CollectTriggerReports();
@@ -148,6 +158,14 @@ public sealed partial class PhysicsWorld
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         body.Orientation = rotation;
+        WorldMoveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
+
+    /// <summary>Brings one scenery body and box to where their node is, timing Jitter2's part (<see cref="WorldMoveTicks"/>).</summary>
+    internal void Apply(in SceneryMove move)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        move.Apply();
         WorldMoveTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 

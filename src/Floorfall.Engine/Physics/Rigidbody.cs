@@ -12,7 +12,7 @@ namespace Floorfall.Engine;
 /// and it returns at the node's current pose, at rest. It never sleeps: scenery moved into a
 /// sleeping body would not wake it.
 /// </summary>
-public sealed class Rigidbody : Component, INodeMoveListener
+public sealed class Rigidbody : Component
 {
     // Jitter2's default angular loss per step; linear velocity is not damped, so a shove or a jump
     // keeps its speed the way the game's tuning expects.
@@ -220,10 +220,8 @@ public sealed class Rigidbody : Component, INodeMoveListener
         if (sizeChanged) ApplyMass();
     }
 
-    void INodeMoveListener.NodeMoved() => NodeMoved();
-
     /// <summary>Its node or one of its colliders' nodes moved: the body is synced at the next step.</summary>
-    internal void NodeMoved()
+    internal override void NodeMoved()
     {
         if (movePending || body is null || world is null) return;
         movePending = world.BodyMoved(this);

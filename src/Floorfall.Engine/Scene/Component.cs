@@ -117,5 +117,12 @@ public abstract class Component
     /// <summary>The component or its object is being destroyed; it is already out of every search.</summary>
     protected internal virtual void OnDestroyed() { }
 
+    /// <summary>
+    /// Its node's world placement may have changed (the node's or an ancestor's move, turn or
+    /// rescale); only for the physics parts, which ask their node to tell them. A plain virtual
+    /// call rather than an interface's: the nodes of every moving tile and car make it each step.
+    /// </summary>
+    internal virtual void NodeMoved() { }
+
     public override string ToString() => $"{Object?.Name}/{GetType().Name}";
 }

@@ -5,12 +5,18 @@ namespace Floorfall.Engine;
 
 /// <summary>
 /// What the loop needs to know about a component class, found once by reflection: its execution
-/// order and which per-tick hooks it overrides (classes that do not override a hook never enter
-/// that hook's dispatch list).
+/// order and which per-tick and contact hooks it overrides (classes that do not override a tick
+/// hook never enter that hook's dispatch list, and are not told of contacts they would ignore).
 /// </summary>
 internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
+    private static readonly Type[] NodeParameter = [typeof(Node)];
+
+    private readonly bool hearsContactBegin;
+    private readonly bool hearsContactEnd;
+    private readonly bool hearsTriggerBegin;
+    private readonly bool hearsTriggerEnd;
 
     private ComponentTypeInfo(Type type)
     {
@@ -18,6 +24,10 @@ internal sealed class ComponentTypeInfo
         HasFrame = Overrides(type, "OnFrame");
         HasPhysicsStep = Overrides(type, "OnPhysicsStep");
         HasLateFrame = Overrides(type, "OnLateFrame");
+        hearsContactBegin = Overrides(type, "OnContactBegin", NodeParameter);
+        hearsContactEnd = Overrides(type, "OnContactEnd", NodeParameter);
+        hearsTriggerBegin = Overrides(type, "OnTriggerBegin", NodeParameter);
+        hearsTriggerEnd = Overrides(type, "OnTriggerEnd", NodeParameter);
         RunsWhilePaused = type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true);
     }
 
@@ -42,9 +52,24 @@ internal sealed class ComponentTypeInfo
         _ => false,
     };
 
-    private static bool Overrides(Type type, string method)
+    /// <summary>Whether the class has any contact or trigger hook.</summary>
+    public bool HearsAnyReport => hearsContactBegin || hearsContactEnd || hearsTriggerBegin || hearsTriggerEnd;
+
+    /// <summary>Whether the class does anything with this kind of report: most components (a tile's collider) do not, and the delivery passes them over.</summary>
+    public bool Hears(ContactKind kind) => kind switch
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        ContactKind.ContactBegin => hearsContactBegin,
+        ContactKind.ContactEnd => hearsContactEnd,
+        ContactKind.TriggerBegin => hearsTriggerBegin,
+        ContactKind.TriggerEnd => hearsTriggerEnd,
+        _ => false,
+    };
+
+    private static bool Overrides(Type type, string method) => Overrides(type, method, Type.EmptyTypes);
+
+    private static bool Overrides(Type type, string method, Type[] parameters)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m is not null && m.DeclaringType != typeof(Component);
     }
 }

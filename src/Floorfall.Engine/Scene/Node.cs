@@ -34,7 +34,7 @@ public sealed class Node
 
     // The physics parts placed by this node, told of every change so the world keeps a list of
     // what moved since its last sync instead of looking at every body and tile.
-    private List<INodeMoveListener>? moveListeners;
+    private List<Component>? moveListeners;
 
     public Vector3 LocalPosition
     {
@@ -222,13 +222,13 @@ public sealed class Node
         }
     }
 
-    internal void AddMoveListener(INodeMoveListener listener)
+    internal void AddMoveListener(Component listener)
     {
-        moveListeners ??= new List<INodeMoveListener>(2);
+        moveListeners ??= new List<Component>(2);
         if (!moveListeners.Contains(listener)) moveListeners.Add(listener);
     }
 
-    internal void RemoveMoveListener(INodeMoveListener listener) => moveListeners?.Remove(listener);
+    internal void RemoveMoveListener(Component listener) => moveListeners?.Remove(listener);
 
     public override string ToString() => $"Node({Name})";
 }

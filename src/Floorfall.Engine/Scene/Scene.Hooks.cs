@@ -66,14 +66,17 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>Tells the live components of an object about a contact or trigger report, in their order on the object.</summary>
+    /// <summary>
+    /// Tells the live components of an object about a contact or trigger report, in their order on
+    /// the object; one whose object is inactive by its turn hears nothing.
+    /// </summary>
     internal static void SendContactReport(SceneObject target, Node other, ContactKind kind)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.TypeInfo.Hears(kind) || !c.IsActiveAndEnabled) continue;
             switch (kind)
             {
                 case ContactKind.ContactBegin: HookCalls.ContactBegin(c, other); break;

@@ -100,6 +100,7 @@ public sealed class SceneObject
     {
         component.Bind(this, Interlocked.Increment(ref nextComponentSequence) - 1);
         components.Add(component);
+        HearsReports |= component.TypeInfo.HearsAnyReport;
         Scene?.ComponentAdded(component);
         return component;
     }
@@ -204,6 +205,13 @@ public sealed class SceneObject
     }
 
     internal void RemoveComponentEntry(Component component) => components.Remove(component);
+
+    /// <summary>
+    /// Whether a component of this object ever had a contact or trigger hook: the delivery of a
+    /// report passes over objects without one (every tile) without looking at their components.
+    /// It stays set when such a component goes, which only costs that look.
+    /// </summary>
+    internal bool HearsReports { get; private set; }
 
     internal void Reparent(Node? parent, bool keepWorldPlacement)
     {

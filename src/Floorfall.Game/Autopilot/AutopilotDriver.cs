@@ -63,7 +63,7 @@ public sealed class AutopilotDriver : ILevelDriver
             return;
         }
 
-        heading = AutopilotGround.SafeHeading(game, GameLayers.TileMask, position, heading);
+        if (!tactics.WeighedFloor) heading = AutopilotGround.SafeHeading(game, GameLayers.TileMask, position, heading);
         var lockLimit = tactics.Urgency >= 1f ? InputControlSystem.FullLock : CalmLock;
         var steer = SteerToward(heading, forward, Flat(node.Right), lockLimit);
 

@@ -58,6 +58,10 @@ public static class AutopilotGround
         return IsFloor(game, mask, landing) && IsFloor(game, mask, landing + (forward * LookStep)) && IsFloor(game, mask, landing - (forward * LookStep));
     }
 
+    /// <summary>How short of a clear look the floor along a heading falls: 0 when it holds, up to 1 when a gap is right ahead.</summary>
+    public static float Shortfall(GameData game, int mask, Vector3 position, Vector3 direction) =>
+        MathF.Max(0, ClearLooks - Room(game, mask, position, direction)) / (float)ClearLooks;
+
     /// <summary>Steps of floor along a heading before the first gap, up to the length of a look.</summary>
     private static int Room(GameData game, int mask, Vector3 position, Vector3 direction)
     {

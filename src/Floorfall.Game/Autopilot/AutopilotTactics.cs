@@ -6,8 +6,9 @@ using Tavon;
 /// rival will be; near the rim it is pulled back in; with nothing to take it circles the ring. Then
 /// it follows, over the next second and a half, its own course onto each heading round it (turning
 /// as fast as it steers) against every stronger car's course (straight on or bending as its motion
-/// shows), and takes the heading that keeps its body clearest of theirs and of the rim, nearest
-/// the one it wants.
+/// shows), and takes the heading that keeps its body clearest of theirs, of the rim and of the
+/// gaps in the floor, nearest the one it wants. A rival with a stronger car near it, or near the
+/// way to it, is not gone for.
 /// </summary>
 public sealed class AutopilotTactics
 {
@@ -17,6 +18,13 @@ public sealed class AutopilotTactics
     private const float Horizon = 1.5f;
     private const float StepSeconds = 0.1f;
     private const int Steps = 15;
+    // What a heading that runs into a gap right ahead costs against the stronger cars' danger: the
+    // way out from under a car is weighed with the floor it leads over, not swapped afterwards
+    // for the nearest way with floor, which may run back into the car.
+    private const float FloorWeight = 1f;
+    // A car in the air cannot turn away, and a stronger one can still turn onto it: a jump keeps
+    // half as much room again from every stronger car's course.
+    private const float JumpRoomScale = 1.5f;
     // Room kept between the two cars' sides when a stronger one goes by.
     private const float Clearance = 2.5f;
     private const int Candidates = 24;
@@ -34,6 +42,8 @@ public sealed class AutopilotTactics
     private const float LowerPreyCost = 1.8f;
     // A rival this near a stronger car is left alone: going for it means going for the threat.
     private const float GuardRadius = 6f;
+    // A rival with a stronger car this near the way to it is left alone too: the way runs into it.
+    private const float PathGuardRadius = 8f;
     private const float LongestLead = 1.5f;
     // The floor ends at the island's radius; from eight short of it the heading is pulled back in.
     private const float RimStart = LevelTemplate.IslandRadius - 8f;
@@ -55,6 +65,9 @@ public sealed class AutopilotTactics
     /// <summary>How pressing the nearest danger was at the last decision (0 none, 1 or more: about to be hit).</summary>
     public float Urgency { get; private set; }
 
+    /// <summary>Whether the last heading already kept to floor (it was chosen against stronger cars, with the gaps weighed in).</summary>
+    public bool WeighedFloor { get; private set; }
+
     /// <summary>A direction on the ground (not normalised) for the player's car to head in.</summary>
     /// <param name="speed">The player's speed in units per second, to lead a moving rival.</param>
     /// <param name="wander">From −1 to 1: how the car weaves when it has nothing to chase.</param>
@@ -71,13 +84,14 @@ public sealed class AutopilotTactics
         var seekLength = seek.Length();
         var wanted = seekLength > 1e-4f ? seek / seekLength : forward;
         Urgency = MathF.Min(1.5f, Course(position, forward, forward, centre, speed).Danger / UrgentDanger);
+        WeighedFloor = threatCourses.Count > 0;
         if (threatCourses.Count == 0) return wanted;
         // Every heading round the car is tried, the car turning onto it as fast as it can: the one
         // that keeps clear of every stronger car's course, and of the rim, for the next second and
         // a half, nearest the wanted one. The side it turned to last time is kept unless the other
         // is clearly better, so it does not waver between two ways round.
         var best = wanted;
-        var bestCost = Cost(position, forward, wanted, wanted, centre, speed);
+        var bestCost = Cost(position, forward, wanted, wanted, centre, speed) + FloorCost(game, position, wanted);
         var bestSide = 0f;
         for (var k = 0; k < Candidates; k++)
         {
@@ -85,7 +99,7 @@ public sealed class AutopilotTactics
             var (sin, cos) = MathF.SinCos(angle);
             var heading = new Vector3(sin, 0f, cos);
             var side = MathF.Sign(Cross(forward, heading));
-            var cost = Cost(position, forward, heading, wanted, centre, speed) + (side != 0f && side == -lastSide ? SwitchCost : 0f);
+            var cost = Cost(position, forward, heading, wanted, centre, speed) + FloorCost(game, position, heading) + (side != 0f && side == -lastSide ? SwitchCost : 0f);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -96,6 +110,9 @@ public sealed class AutopilotTactics
         lastSide = bestSide;
         return best;
     }
+
+    private static float FloorCost(GameData game, Vector3 position, Vector3 heading) =>
+        AutopilotGround.Shortfall(game, GameLayers.TileMask, position, heading) * FloorWeight;
 
     private float Cost(Vector3 position, Vector3 forward, Vector3 heading, Vector3 wanted, Vector3 centre, float speed)
     {
@@ -146,7 +163,7 @@ public sealed class AutopilotTactics
             foreach (var threat in threatCourses)
             {
                 var (at, along) = Ahead(threat, t);
-                if (BodyGap(own, forward, at, along, threat.HalfLength) < threat.Room) return true;
+                if (BodyGap(own, forward, at, along, threat.HalfLength) < threat.Room * JumpRoomScale) return true;
             }
         }
         return false;
@@ -258,7 +275,7 @@ public sealed class AutopilotTactics
             var at = Flat(rival.rigidbody.Position);
             var distance = (at - position).Length();
             var cost = rival.upgrageLevel == level ? distance : distance * LowerPreyCost;
-            if (cost >= bestCost || Guarded(game, at)) continue;
+            if (cost >= bestCost || Guarded(game, position, at)) continue;
             best = i;
             bestCost = cost;
             bestDistance = distance;
@@ -300,13 +317,24 @@ public sealed class AutopilotTactics
         return MathF.Min(time, LongestLead);
     }
 
-    private bool Guarded(GameData game, Vector3 at)
+    private bool Guarded(GameData game, Vector3 position, Vector3 at)
     {
         foreach (var index in threats)
         {
-            if ((Flat(game.characters[index].rigidbody.Position) - at).LengthSquared() < GuardRadius * GuardRadius) return true;
+            var threat = Flat(game.characters[index].rigidbody.Position);
+            if ((threat - at).LengthSquared() < GuardRadius * GuardRadius) return true;
+            if (DistanceToSegment(threat, position, at) < PathGuardRadius) return true;
         }
         return false;
+    }
+
+    /// <summary>From a point to the nearest point of the straight way between two others.</summary>
+    private static float DistanceToSegment(Vector3 point, Vector3 from, Vector3 to)
+    {
+        var span = to - from;
+        var lengthSquared = span.LengthSquared();
+        var along = lengthSquared > 1e-6f ? Math.Clamp(Vector3.Dot(point - from, span) / lengthSquared, 0f, 1f) : 0f;
+        return (point - (from + (span * along))).Length();
     }
 
     /// <summary>Round the ring the way the car already goes, drifting in or out toward the ring's radius.</summary>

@@ -6,18 +6,28 @@ public sealed class CanvasRotator : Component
 
     public Camera? _camera;
 
-    // One turn, made once and played again every frame, so a label costs nothing per frame.
-    private ValueTween<float>? turn;
+    // One turn, made with the label and played again every frame, so a label costs nothing per
+    // frame. It is made when the car is built, not at the label's first frame: a marker or a crown
+    // built hidden and first shown in the middle of a level then costs nothing either.
+    private readonly ValueTween<float>? turn;
+
+    public CanvasRotator()
+    {
+        if (!Runtime.HasCurrent) return;
+        turn = Tween.To(() => 0f, TurnToward, 1f, TurnSeconds).SetEase(Ease.Linear);
+        turn.Kill();
+    }
+
+    protected override void OnCreate() => turn?.SetTarget(Node);
 
     protected override void OnStart() => _camera = Camera.Main;
 
     protected override void OnLateFrame()
     {
         if (_camera is null) return;
-        if (turn is null) turn = Tween.To(() => 0f, TurnToward, 1f, TurnSeconds).SetEase(Ease.Linear).SetTarget(Node);
-        else if (turn.IsComplete) Tween.Replay(turn);
-        // Killed with every other animation (a restart): start afresh rather than replay it this frame.
-        else if (turn.IsKilled) turn = null;
+        // Ended, or killed with the animations of its car or of the level: played again once the
+        // tweens have let it go (a frame at most).
+        if (turn is { CanReplay: true }) Tween.Replay(turn);
     }
 
     private void TurnToward(float progress)

@@ -63,6 +63,27 @@ public sealed class ContactReportTests
     }
 
     [Fact]
+    public void A_listener_added_during_play_to_scenery_that_had_none_hears_the_next_contact()
+    {
+        using var host = Host();
+        var floor = host.Spawn("Floor", o =>
+        {
+            o.Node.LocalPosition = new Vector3(0f, -0.5f, 0f);
+            o.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        });
+        var box = Box(host, "Box", new Vector3(0f, 1f, 0f));
+        host.RunFrames(100);
+        Assert.Equal(["Floor"], box.Heard().Contacts);
+
+        var late = floor.AddComponent<ContactRecorder>();
+        box.Node.Position += new Vector3(0f, 3f, 0f);
+        host.RunFrames(100);
+
+        Assert.Equal(["Box"], late.Contacts);
+        Assert.Equal(["Box"], late.ContactEnds);
+    }
+
+    [Fact]
     public void A_trigger_volume_reports_one_begin_to_each_side_as_a_car_falls_through_it_without_a_bounce()
     {
         using var host = Host();

@@ -127,6 +127,35 @@ public sealed class AutopilotTests
     }
 
     [Fact]
+    public void It_leaves_a_rival_alone_whose_way_runs_past_a_stronger_car_and_takes_one_in_the_open()
+    {
+        Autopilot? pilot = null;
+        using var scene = new HeadlessGame(LevelTime(30f), input: s => pilot = new Autopilot(s, 7));
+        scene.HoldRivals();
+        Assert.True(scene.RunUntil(() => InState(EGamestate.Game), 5));
+        scene.KeepCars((1, true, false), (1, false, false), (1, false, false), (3, false, false));
+        var player = scene.Game.characters[0];
+        var behindTheThreat = scene.Game.characters[1];
+        var inTheOpen = scene.Game.characters[2];
+        var threat = scene.Game.characters[3];
+        var start = player.rigidbody.Position;
+        var forward = player.rigidbody.Node.Forward;
+        var right = player.rigidbody.Node.Right;
+        // The nearer rival straight ahead, past a parked stronger car; the other farther off to the side.
+        threat.rigidbody.Node.Position = start + (forward * 8f) + (right * 1f);
+        behindTheThreat.rigidbody.Node.Position = start + (forward * 15f);
+        inTheOpen.rigidbody.Node.Position = start + (forward * 12f) - (right * 14f);
+
+        scene.RunUntil(() => player.isDeath || !InPlay(behindTheThreat) || !InPlay(inTheOpen), 6);
+
+        Assert.False(player.isDeath, "the car was lost");
+        Assert.True(InPlay(behindTheThreat), "it went past the stronger car for the rival behind it");
+        Assert.False(InPlay(inTheOpen), "it did not take the rival in the open");
+    }
+
+    private static bool InPlay(Character car) => !car.isDeath && car.rigidbody.Object.ActiveInHierarchy;
+
+    [Fact]
     public void Over_a_run_of_short_levels_it_wins_some()
     {
         const int levels = 16;
