@@ -47,10 +47,10 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SyncMoved()
     {
-        if (!InRegistrationOrder(movedBodies)) movedBodies.Sort(BodyOrder);
+        SortUnlessInOrder(movedBodies, BodyOrder);
         for (var i = 0; i < movedBodies.Count; i++) movedBodies[i].SyncMoved();
         movedBodies.Clear();
-        if (!InRegistrationOrder(movedScenery)) movedScenery.Sort(SceneryOrder);
+        SortUnlessInOrder(movedScenery, SceneryOrder);
         for (var i = 0; i < movedScenery.Count; i++)
         {
             if (movedScenery[i].TakeSceneryMove(out var move)) sceneryMoves.Add(move);
@@ -73,22 +73,16 @@ public sealed partial class PhysicsWorld
 
     // Game code mostly moves things in the order they joined (its hooks run in creation order),
     // so the lists usually need no sort at all.
-    private static bool InRegistrationOrder(List<Rigidbody> list)
+    private static void SortUnlessInOrder<T>(List<T> list, Comparison<T> order)
     {
         for (var i = 1; i < list.Count; i++)
         {
-            if (list[i - 1].RegistrationOrder > list[i].RegistrationOrder) return false;
+            if (order(list[i - 1], list[i]) > 0)
+            {
+                list.Sort(order);
+                return;
+            }
         }
-        return true;
-    }
-
-    private static bool InRegistrationOrder(List<BoxCollider> list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            if (list[i - 1].RegistrationOrder > list[i].RegistrationOrder) return false;
-        }
-        return true;
     }
 
     /// <summary>Dynamic bodies put their simulated pose on their nodes; the nodes remember it as synced.</summary>
