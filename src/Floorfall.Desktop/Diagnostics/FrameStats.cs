@@ -21,8 +21,21 @@ public sealed class FrameStats
 
     public long Triangles { get; set; }
 
-    /// <summary>Real time of the frame as the window measured it, milliseconds.</summary>
+    /// <summary>
+    /// Time from the last frame's present to this one's, milliseconds: from the moment one
+    /// finished picture was handed to the window to the next, as frame-time tools measure pacing.
+    /// </summary>
     public double FrameMs { get; set; }
+
+    /// <summary>
+    /// Time from the end of the last frame's swap to the end of this one's, milliseconds, as the
+    /// window's own clock gives it: the present interval plus however much longer this swap took
+    /// than the last.
+    /// </summary>
+    public double SwapEndMs { get; set; }
+
+    /// <summary>Whether the frame was finished after its moment had passed, so its picture came late.</summary>
+    public bool Late { get; set; }
 
     /// <summary>Time spent on the game tick and on drawing this frame, milliseconds.</summary>
     public double WorkMs { get; set; }
@@ -75,6 +88,8 @@ public sealed class FrameStats
         Renderers = other.Renderers;
         Triangles = other.Triangles;
         FrameMs = other.FrameMs;
+        SwapEndMs = other.SwapEndMs;
+        Late = other.Late;
         WorkMs = other.WorkMs;
         UpdateMs = other.UpdateMs;
         SwapMs = other.SwapMs;

@@ -12,6 +12,8 @@ public sealed class RunSummary
     private const int MostCountedDrawCalls = 1024;
 
     private readonly FrameTimeHistogram frameTimes = new();
+    private readonly FrameTimeHistogram swapEndTimes = new();
+    private int lateFrames;
     private readonly FrameTimeHistogram workTimes = new();
     private readonly FrameTimeHistogram uncappedTimes = new();
     private double updateMsTotal;
@@ -50,6 +52,8 @@ public sealed class RunSummary
             allocatedBytes += frame.AllocatedBytes;
             drawingAllocatedBytes += frame.DrawingAllocatedBytes;
             frameTimes.Add(frame.FrameMs);
+            swapEndTimes.Add(frame.SwapEndMs);
+            if (frame.Late) lateFrames++;
             workTimes.Add(frame.WorkMs);
             uncappedTimes.Add(frame.UncappedMs);
             updateMsTotal += frame.UpdateMs;
@@ -83,7 +87,8 @@ public sealed class RunSummary
     {
         var timed = Math.Max(1, Frames - WarmUpFrames);
         return string.Create(CultureInfo.InvariantCulture,
-            $"Frame statistics over {Frames} frames: {frameMsTotal / timed:F2} ms per frame on average (median {frameTimes.Percentile(0.5):F2} ms, p95 {frameTimes.Percentile(0.95):F2} ms, worst {worstFrameMs:F2} ms), " +
+            $"Frame statistics over {Frames} frames: {frameMsTotal / timed:F2} ms per frame on average from one present to the next (median {frameTimes.Percentile(0.5):F2} ms, p95 {frameTimes.Percentile(0.95):F2} ms, worst {worstFrameMs:F2} ms), " +
+            $"{lateFrames} late for their moment ({100.0 * lateFrames / timed:F1} %), from one swap's end to the next median {swapEndTimes.Percentile(0.5):F2} ms, p95 {swapEndTimes.Percentile(0.95):F2} ms, " +
             $"update and draw {workMsTotal / Math.Max(1, Frames):F2} ms (median {workTimes.Percentile(0.5):F2} ms, p95 {workTimes.Percentile(0.95):F2} ms), " +
             $"uncapped work median {uncappedTimes.Percentile(0.5):F2} ms, p95 {uncappedTimes.Percentile(0.95):F2} ms (on average update {updateMsTotal / timed:F2}, draw {drawMsTotal / timed:F2}, swap {swapMsTotal / timed:F2}), " +
             $"{ResizeText()}, {allocatedBytes / timed} bytes allocated per frame ({drawingAllocatedBytes / timed} of them while drawing); " +

@@ -18,6 +18,7 @@ internal sealed unsafe class FontCache
 
     private UiFont? regular;
     private UiFont? bold;
+    private bool mipmapsBuilt;
 
     public UiFont Regular => regular ?? throw new InvalidOperationException("Fonts are used before UiRenderer.Load");
 
@@ -64,9 +65,11 @@ internal sealed unsafe class FontCache
         Log.Info($"User interface text uses {regular.Description}" + (bold != regular ? $" and {bold.Description}" : ""));
     }
 
-    /// <summary>Gives the fonts' own textures their mipmaps, for small text drawn straight from them.</summary>
+    /// <summary>Gives the fonts' own textures their mipmaps, for small text drawn straight from them; once.</summary>
     public void BuildMipmaps()
     {
+        if (mipmapsBuilt) return;
+        mipmapsBuilt = true;
         foreach (var font in (ReadOnlySpan<UiFont?>)[regular, bold == regular ? null : bold])
         {
             if (font is not { Owned: true }) continue;
@@ -81,6 +84,7 @@ internal sealed unsafe class FontCache
         if (bold is { Owned: true } && bold != regular) Raylib.UnloadFont(bold.Font);
         if (regular is { Owned: true }) Raylib.UnloadFont(regular.Font);
         regular = null;
+        mipmapsBuilt = false;
         bold = null;
     }
 
@@ -155,7 +159,7 @@ internal sealed unsafe class FontCache
         try
         {
             font.Texture = Raylib.LoadTextureFromImage(sheet);
-            // Mipmaps come after the first frame (BuildMipmaps): only the statistics overlay draws from this texture.
+            // Mipmaps wait until the host first shows a panel of its own (BuildMipmaps): only those draw from this texture.
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             TextureRegion region;
             fixed (byte* pixels = face.Rgba)

@@ -17,9 +17,11 @@ internal sealed class HostNote
         until = now + Seconds;
     }
 
+    public bool IsShowing(double now) => text is not null && now < until;
+
     public void Draw(UiFont font, int screenWidth, int screenHeight, double now)
     {
-        if (text is null || now >= until) return;
+        if (!IsShowing(now)) return;
         var size = Raylib.MeasureTextEx(font.Font, text, Size, font.Spacing(Size));
         var box = new Rectangle((screenWidth - size.X) / 2 - Padding, screenHeight * 0.68f - Padding, size.X + 2 * Padding, size.Y + 2 * Padding);
         Raylib.DrawRectangleRounded(box, 0.4f, 6, new RlColor(0, 0, 0, 190));

@@ -4,8 +4,8 @@ namespace Floorfall.Desktop;
 /// One big texture that holds the fonts, a white patch for plain panels and every small sprite,
 /// so a whole user interface draws without switching textures (each switch is a separate draw
 /// call, about 37 µs on a software renderer). Space is handed out in shelves, each picture with a
-/// margin of its own edge pixels so filtering never reaches a neighbour. Mipmaps are rebuilt once
-/// per drawing pass after new pictures arrived.
+/// margin of its own edge pixels so filtering never reaches a neighbour. Each picture's mipmaps
+/// are worked out when it arrives (see <see cref="AtlasMipmaps"/>), for its own block only.
 /// </summary>
 internal sealed unsafe class UiAtlas
 {
@@ -13,20 +13,25 @@ internal sealed unsafe class UiAtlas
     public const int Height = 4096;
     private const int Margin = 8;
 
+    private static readonly byte[] BlankTexel = [255, 255, 255, 0];
+
+    private readonly List<Block> waiting = new();
     private Texture2D texture;
+    private AtlasMipmaps? mipmaps;
     private byte[] scratch = [];
     private int shelfX;
     private int shelfY;
     private int shelfHeight;
     private bool dirty;
+    private bool trilinear;
 
     public bool Ready { get; private set; }
 
     /// <summary>
-    /// While set, <see cref="Refresh"/> draws from the full-size pictures only and leaves the
-    /// mipmaps for later: the window's first frame shows without waiting for them (on a software
-    /// renderer the first rebuild of this atlas takes as long as several frames), and at the sizes
-    /// of the first screen's text the difference does not show.
+    /// While set, pictures are drawn from their full size only and their mipmaps wait for the next
+    /// <see cref="Refresh"/> after it is cleared: the window's first frame shows without waiting
+    /// for the fonts' mipmaps, and at the sizes of the first screen's text the difference does
+    /// not show.
     /// </summary>
     public bool HoldMipmaps { get; set; }
 
@@ -37,10 +42,11 @@ internal sealed unsafe class UiAtlas
 
     public void Create()
     {
-        var blank = Raylib.GenImageColor(Width, Height, new RlColor(255, 255, 255, 0));
+        var blank = Raylib.GenImageColor(Width, Height, new RlColor(BlankTexel[0], BlankTexel[1], BlankTexel[2], BlankTexel[3]));
         texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
         Ready = Raylib.IsTextureValid(texture);
+        if (Ready) GiveLevels(blank.Data);
+        Raylib.UnloadImage(blank);
         if (!Ready) return;
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         var white = new byte[8 * 8 * 4];
@@ -55,6 +61,22 @@ internal sealed unsafe class UiAtlas
                 White = patch with { U0 = patch.U0 + du, V0 = patch.V0 + dv, U1 = patch.U1 - du, V1 = patch.V1 - dv };
             }
         }
+    }
+
+    /// <summary>
+    /// Gives the texture every mipmap level up front, blank like the atlas, so pictures can
+    /// write their own part of each; without the OpenGL functions for that, the whole chain is
+    /// rebuilt by the driver after pictures arrive.
+    /// </summary>
+    private void GiveLevels(void* blankPixels)
+    {
+        if (GlTextureLevels.For(texture.Id) is not { } levels) return;
+        mipmaps = new AtlasMipmaps(Width, Height, BlankTexel, levels);
+        for (var level = 1; level < mipmaps.LevelCount; level++)
+        {
+            levels.Define(level, mipmaps.LevelWidth(level), mipmaps.LevelHeight(level), blankPixels);
+        }
+        texture.Mipmaps = mipmaps.LevelCount;
     }
 
     /// <summary>Places a picture of straight RGBA pixels; false when the atlas is full or missing.</summary>
@@ -81,17 +103,23 @@ internal sealed unsafe class UiAtlas
     {
         var x = (int)MathF.Round(region.U0 * Width) - margin;
         var y = (int)MathF.Round(region.V0 * Height) - margin;
-        var w = width + 2 * margin;
-        var h = height + 2 * margin;
+        var w = BlockSide(width + 2 * margin);
+        var h = BlockSide(height + 2 * margin);
         if (scratch.Length < w * h * 4) scratch = new byte[w * h * 4];
         for (var row = 0; row < h; row++)
         {
             var sy = Math.Clamp(row - margin, 0, height - 1);
             for (var col = 0; col < w; col++)
             {
+                var d = (row * w + col) * 4;
+                if (row >= height + 2 * margin || col >= width + 2 * margin)
+                {
+                    // The block's rounding past the margin stays as blank as the rest of the atlas.
+                    BlankTexel.CopyTo(scratch.AsSpan(d));
+                    continue;
+                }
                 var sx = Math.Clamp(col - margin, 0, width - 1);
                 var s = (sy * width + sx) * 4;
-                var d = (row * w + col) * 4;
                 scratch[d] = rgba[s];
                 scratch[d + 1] = rgba[s + 1];
                 scratch[d + 2] = rgba[s + 2];
@@ -102,33 +130,53 @@ internal sealed unsafe class UiAtlas
         {
             Raylib.UpdateTextureRec(texture, new Rectangle(x, y, w, h), block);
         }
-        dirty = true;
+        var pixels = scratch.AsSpan(0, w * h * 4);
+        if (mipmaps is null) dirty = true;
+        else if (HoldMipmaps) waiting.Add(new Block(x, y, w, h, pixels.ToArray()));
+        else mipmaps.Update(x, y, w, h, pixels);
     }
 
-    /// <summary>Rebuilds the mipmaps if pictures arrived since the last call; before the batch is drawn.</summary>
+    /// <summary>A block's side, its picture and margins rounded up so its mipmaps are its own.</summary>
+    private static int BlockSide(int side) => (side + AtlasMipmaps.BlockAlignment - 1) / AtlasMipmaps.BlockAlignment * AtlasMipmaps.BlockAlignment;
+
+    /// <summary>Brings the mipmaps up to date with the pictures that arrived; before the batch is drawn.</summary>
     public void Refresh()
     {
-        if (!dirty) return;
         if (HoldMipmaps)
         {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            if ((dirty || waiting.Count > 0) && !trilinear) Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return;
         }
+        if (mipmaps is not null)
+        {
+            foreach (var block in waiting) mipmaps.Update(block.X, block.Y, block.Width, block.Height, block.Pixels);
+            waiting.Clear();
+        }
+        else if (dirty)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+        }
         dirty = false;
-        Raylib.GenTextureMipmaps(ref texture);
+        if (trilinear || texture.Mipmaps <= 1) return;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        trilinear = true;
     }
 
     public void Unload()
     {
         if (Ready) Raylib.UnloadTexture(texture);
         Ready = false;
+        mipmaps = null;
+        waiting.Clear();
+        trilinear = false;
         shelfX = shelfY = shelfHeight = 0;
     }
 
     private bool TryReserve(int w, int h, out int x, out int y)
     {
         x = y = 0;
+        w = BlockSide(w);
+        h = BlockSide(h);
         if (w > Width || h > Height) return false;
         if (shelfX + w > Width)
         {
@@ -143,4 +191,6 @@ internal sealed unsafe class UiAtlas
         shelfHeight = Math.Max(shelfHeight, h);
         return true;
     }
+
+    private readonly record struct Block(int X, int Y, int Width, int Height, byte[] Pixels);
 }

@@ -56,17 +56,25 @@ public sealed class UiRenderer
         atlas.HoldMipmaps = true;
         if (!atlas.Ready) Log.Error("The user-interface atlas texture could not be made; pictures get textures of their own");
         fonts.Load(atlas, preparedFonts?.GetAwaiter().GetResult() ?? FontCache.Prepare());
-        // The mipmaps wait for FinishLoading, to be built once for the fonts and the first
-        // screen's pictures together: each rebuild of the whole atlas costs a frame's time.
+        // The atlas's mipmaps wait for FinishLoading, so the first frame does not wait for the fonts'.
         loaded = true;
     }
 
-    /// <summary>Builds what the first frame went without (the mipmaps); call once it is on screen.</summary>
+    /// <summary>Builds what the first frame went without (the atlas's mipmaps); call once it is on screen.</summary>
     public void FinishLoading()
     {
         if (!loaded) return;
-        fonts.BuildMipmaps();
         atlas.HoldMipmaps = false;
+    }
+
+    /// <summary>
+    /// Readies the fonts for the host's own panels (statistics, notes, the replay banner), which
+    /// draw from the fonts' own textures: their mipmaps are built the first time one shows, since
+    /// a software renderer takes about 50 ms over them and most runs never show a panel.
+    /// </summary>
+    internal void PrepareHostText()
+    {
+        if (loaded) fonts.BuildMipmaps();
     }
 
     /// <summary>

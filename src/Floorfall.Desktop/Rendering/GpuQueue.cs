@@ -1,16 +1,15 @@
-using System.Runtime.InteropServices;
-
 namespace Floorfall.Desktop;
 
 /// <summary>
 /// Waits for the GPU to draw what it was sent. The frame pacer holds a finished frame back until
 /// its moment; without this wait a software renderer would still be painting the frame inside the
 /// swap, so the swap's length, and with it the moment the picture appears, would follow whatever
-/// the frame drew. raylib loads OpenGL through pointers it exports (glad_glFinish among them);
-/// where that one cannot be found only raylib's batch is sent. Main thread only, like all of raylib.
+/// the frame drew. Where raylib does not export glFinish only its batch is sent. Main thread only,
+/// like all of raylib.
 /// </summary>
 internal static unsafe class GpuQueue
 {
+    private const string FinishName = "glad_glFinish";
     private static delegate* unmanaged<void> finish;
     private static bool found;
 
@@ -24,15 +23,14 @@ internal static unsafe class GpuQueue
 
     private static void Find()
     {
-        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_glFinish", out var pointer))
+        var pointer = GladExport.Find(FinishName);
+        // Still empty before the window's context exists: looked up again next time.
+        if (pointer == 0)
         {
-            found = true;
+            found = !GladExport.Exists(FinishName);
             return;
         }
-        // Still empty before the window's context exists: looked up again next time.
-        if (*(nint*)pointer == 0) return;
-        finish = (delegate* unmanaged<void>)*(nint*)pointer;
+        finish = (delegate* unmanaged<void>)pointer;
         found = true;
     }
 }

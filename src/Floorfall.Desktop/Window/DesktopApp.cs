@@ -166,6 +166,8 @@ public static class DesktopApp
         var summary = new RunSummary { DrawCallSource = meter.CountsSentCommands ? "sent to OpenGL" : "as the passes report them" };
         var work = new Stopwatch();
         var pacer = new FramePacer(60);
+        var presents = Stopwatch.StartNew();
+        var lastPresent = 0.0;
         var sizes = new ResizeWatch();
         var showStats = false;
         // The window library's own F12 copy lands in the folder the game was started from.
@@ -231,10 +233,12 @@ public static class DesktopApp
             var allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
             stats.AllocatedBytes = allocatedAfter - allocatedBefore;
             stats.DrawingAllocatedBytes = allocatedAfter - allocatedBeforeDrawing;
-            stats.FrameMs = Raylib.GetFrameTime() * 1000.0;
+            // The host's panels draw from the fonts' own textures, readied the first time one shows.
+            if (showStats || watching.Current is not null) ui.PrepareHostText();
             if (showStats) StatsOverlay.Draw(stats, ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight, overPicture: Tavon.Bootstrap.fsm?.State?.Type == Tavon.EGamestate.Finish);
             if (watching.Current is { } watched) WatchBanner.Draw(ui.BoldFont, ui.TextFont, watched.Caption, runtime.ScreenWidth, runtime.ScreenHeight);
             note.Show(screenshots.Capture(keyPresses.Keys), Raylib.GetTime());
+            if (note.IsShowing(Raylib.GetTime())) ui.PrepareHostText();
             note.Draw(ui.TextFont, runtime.ScreenWidth, runtime.ScreenHeight, Raylib.GetTime());
             if (last && options.Screenshot is { } path && (!closing || frame > 0))
             {
@@ -249,10 +253,14 @@ public static class DesktopApp
             // the pictures then reach the screen a period apart however long each took to draw.
             GpuQueue.Finish();
             var finished = work.Elapsed.TotalMilliseconds;
-            pacer.Wait();
+            stats.Late = !pacer.Wait();
             var swapStart = work.Elapsed.TotalMilliseconds;
+            var presented = presents.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             stats.SwapMs = finished - finishStart + (work.Elapsed.TotalMilliseconds - swapStart);
+            stats.FrameMs = presented - lastPresent;
+            stats.SwapEndMs = Raylib.GetFrameTime() * 1000.0;
+            lastPresent = presented;
             screenshots.RemoveStrayCopy();
             meter.Stop(stats, DrawPass.Other, showStats ? 1 : 0);
             if (frame == 0 && !closing)

@@ -12,6 +12,11 @@ namespace Floorfall.Desktop;
 /// </summary>
 public sealed class FramePacer
 {
+    // The last stretch of each wait is spent watching the clock instead of asleep: a sleeping
+    // thread wakes up to a few tenths of a millisecond late, more on a busy machine, and a present
+    // that late makes its frame longer than the period.
+    private const double WatchedSeconds = 0.001;
+
     private readonly double periodSeconds;
     private readonly Func<double> now;
     private readonly Action<double> sleep;
@@ -40,15 +45,17 @@ public sealed class FramePacer
     {
     }
 
-    /// <summary>Waits until one period has passed since the last period began.</summary>
-    public void Wait()
+    /// <summary>Waits until one period has passed since the last period began; false when that moment had already passed.</summary>
+    public bool Wait()
     {
         var due = frameStart + periodSeconds;
         var left = due - now();
-        if (left > 0) sleep(left);
+        if (left > WatchedSeconds) sleep(left - WatchedSeconds);
+        while (left > 0 && now() < due) Thread.SpinWait(20);
         // On time, the next period begins where this one was due, so a wait that wakes a little
         // late does not make every frame after it late too. A frame that overran starts the next
         // period now rather than trying to catch up.
         frameStart = left > 0 ? due : now();
+        return left > 0;
     }
 }

@@ -63,6 +63,21 @@ public class RunSummaryTests
     }
 
     [Fact]
+    public void The_summary_counts_the_frames_presented_late_and_gives_the_swap_ends_apart()
+    {
+        // Presents on the grid with swaps of uneven length, and two frames that missed their moment.
+        var summary = new RunSummary();
+        for (var i = 0; i < 43; i++) summary.Add(new FrameStats { FrameMs = 16.67, SwapEndMs = i % 2 == 0 ? 16.2 : 17.1 });
+        summary.Add(new FrameStats { FrameMs = 30, SwapEndMs = 30, Late = true });
+        summary.Add(new FrameStats { FrameMs = 25, SwapEndMs = 25, Late = true });
+
+        var line = summary.Describe();
+
+        Assert.Matches(@"from one present to the next \(median 16\.6\d ms, p95 16\.6\d ms, worst 30\.00 ms\), 2 late for their moment \(4\.8 %\)", line);
+        Assert.Matches(@"from one swap's end to the next median 1[67]\.\d+ ms, p95 17\.1\d ms", line);
+    }
+
+    [Fact]
     public void A_run_without_a_resize_says_so()
     {
         var summary = new RunSummary();
