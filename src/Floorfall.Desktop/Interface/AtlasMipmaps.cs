@@ -39,7 +39,7 @@ internal sealed class AtlasMipmaps
         this.width = width;
         this.height = height;
         this.target = target;
-        LevelCount = 1 + Math.Max(Log2(width), Log2(height));
+        LevelCount = ChainLength(width, height);
         shared = new byte[LevelCount - LocalLevels][];
         for (var level = LocalLevels; level < LevelCount; level++)
         {
@@ -51,6 +51,9 @@ internal sealed class AtlasMipmaps
 
     /// <summary>Levels in a full chain, the atlas itself included.</summary>
     public int LevelCount { get; }
+
+    /// <summary>Levels in a full chain for a texture of this size, down to one texel.</summary>
+    public static int ChainLength(int width, int height) => 1 + Math.Max(Log2(width), Log2(height));
 
     public int LevelWidth(int level) => Math.Max(1, width >> level);
 

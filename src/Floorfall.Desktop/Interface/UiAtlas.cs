@@ -1,19 +1,23 @@
+using System.Runtime.InteropServices;
+
 namespace Floorfall.Desktop;
 
 /// <summary>
 /// One big texture that holds the fonts, a white patch for plain panels and every small sprite,
 /// so a whole user interface draws without switching textures (each switch is a separate draw
-/// call, about 37 µs on a software renderer). Space is handed out in shelves, each picture with a
-/// margin of its own edge pixels so filtering never reaches a neighbour. Each picture's mipmaps
+/// call, about 37 µs on a software renderer). Space is handed out in shelves of blocks, each
+/// picture with a margin of its own edge pixels a block's alignment wide, so filtering at the
+/// levels a block keeps to itself never reaches a neighbour or the unused rest of the atlas. Each picture's mipmaps
 /// are worked out when it arrives (see <see cref="AtlasMipmaps"/>), for its own block only.
 /// </summary>
 internal sealed unsafe class UiAtlas
 {
     public const int Width = 2048;
     public const int Height = 4096;
-    private const int Margin = 8;
+    private const int Margin = AtlasMipmaps.BlockAlignment;
 
     private static readonly byte[] BlankTexel = [255, 255, 255, 0];
+    private static readonly uint BlankPixel = MemoryMarshal.Read<uint>(BlankTexel);
 
     private readonly List<Block> waiting = new();
     private Texture2D texture;
@@ -42,12 +46,16 @@ internal sealed unsafe class UiAtlas
 
     public void Create()
     {
-        var blank = Raylib.GenImageColor(Width, Height, new RlColor(BlankTexel[0], BlankTexel[1], BlankTexel[2], BlankTexel[3]));
-        texture = Raylib.LoadTextureFromImage(blank);
-        Ready = Raylib.IsTextureValid(texture);
-        if (Ready) GiveLevels(blank.Data);
-        Raylib.UnloadImage(blank);
+        // No pixels are sent for the empty atlas: only blocks given out are ever sampled, and
+        // filling and sending 32 MB of blank took a software renderer 60-90 ms at start-up. The
+        // whole chain of levels is made in one go; adding levels one by one afterwards made the
+        // driver copy the atlas into new storage.
+        var levels = AtlasMipmaps.ChainLength(Width, Height);
+        var id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Ready = id != 0 && Raylib.IsTextureValid(texture);
         if (!Ready) return;
+        GiveLevels();
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         var white = new byte[8 * 8 * 4];
         Array.Fill(white, (byte)255);
@@ -64,19 +72,21 @@ internal sealed unsafe class UiAtlas
     }
 
     /// <summary>
-    /// Gives the texture every mipmap level up front, blank like the atlas, so pictures can
-    /// write their own part of each; without the OpenGL functions for that, the whole chain is
-    /// rebuilt by the driver after pictures arrive.
+    /// Lets pictures write their own part of each mipmap level, the small shared levels starting
+    /// blank. Without the OpenGL functions for that, the atlas is filled blank and the driver
+    /// rebuilds the whole chain after pictures arrive.
     /// </summary>
-    private void GiveLevels(void* blankPixels)
+    private void GiveLevels()
     {
-        if (GlTextureLevels.For(texture.Id) is not { } levels) return;
-        mipmaps = new AtlasMipmaps(Width, Height, BlankTexel, levels);
-        for (var level = 1; level < mipmaps.LevelCount; level++)
+        if (GlTextureLevels.For(texture.Id) is not { } levels)
         {
-            levels.Define(level, mipmaps.LevelWidth(level), mipmaps.LevelHeight(level), blankPixels);
+            var blank = Raylib.GenImageColor(Width, Height, new RlColor(BlankTexel[0], BlankTexel[1], BlankTexel[2], BlankTexel[3]));
+            Raylib.UpdateTexture(texture, blank.Data);
+            Raylib.UnloadImage(blank);
+            return;
         }
-        texture.Mipmaps = mipmaps.LevelCount;
+        mipmaps = new AtlasMipmaps(Width, Height, BlankTexel, levels);
+        mipmaps.SendSharedLevels();
     }
 
     /// <summary>Places a picture of straight RGBA pixels; false when the atlas is full or missing.</summary>
@@ -106,25 +116,21 @@ internal sealed unsafe class UiAtlas
         var w = BlockSide(width + 2 * margin);
         var h = BlockSide(height + 2 * margin);
         if (scratch.Length < w * h * 4) scratch = new byte[w * h * 4];
+        var used = width + 2 * margin;
         for (var row = 0; row < h; row++)
         {
-            var sy = Math.Clamp(row - margin, 0, height - 1);
-            for (var col = 0; col < w; col++)
+            var line = MemoryMarshal.Cast<byte, uint>(scratch.AsSpan(row * w * 4, w * 4));
+            if (row >= height + 2 * margin)
             {
-                var d = (row * w + col) * 4;
-                if (row >= height + 2 * margin || col >= width + 2 * margin)
-                {
-                    // The block's rounding past the margin stays as blank as the rest of the atlas.
-                    BlankTexel.CopyTo(scratch.AsSpan(d));
-                    continue;
-                }
-                var sx = Math.Clamp(col - margin, 0, width - 1);
-                var s = (sy * width + sx) * 4;
-                scratch[d] = rgba[s];
-                scratch[d + 1] = rgba[s + 1];
-                scratch[d + 2] = rgba[s + 2];
-                scratch[d + 3] = rgba[s + 3];
+                // The block's rounding past the margin stays as blank as the rest of the atlas.
+                line.Fill(BlankPixel);
+                continue;
             }
+            var source = new ReadOnlySpan<uint>(rgba + Math.Clamp(row - margin, 0, height - 1) * width * 4, width);
+            line[..margin].Fill(source[0]);
+            source.CopyTo(line[margin..]);
+            line[(margin + width)..used].Fill(source[^1]);
+            line[used..].Fill(BlankPixel);
         }
         fixed (byte* block = scratch)
         {

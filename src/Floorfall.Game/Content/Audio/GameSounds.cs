@@ -1,5 +1,5 @@
 /// <summary>
-/// The game's sounds, synthesised at start-up: an engine hum and a drift hiss to loop, four takes
+/// The game's sounds, synthesised once per process (see <see cref="SoundWaves"/>): an engine hum and a drift hiss to loop, four takes
 /// of a dry crack for a tile giving way, a chirp for a jump and a thump for the landing, a chime
 /// for a merge, an arpeggio for a level-up, an explosion and a distant thud, two splashes, the
 /// timer's tick, the defeat and victory stings, a click, and the music of the quiet screens.
@@ -9,27 +9,32 @@ public static class GameSounds
     // The mixer's own rate: a sound made slower would be stretched up to it, with images of its top octave above.
     private const int Rate = 44100;
 
-    public static SoundBank CreateBank() => new()
+    /// <summary>Loads every wave (see <see cref="SoundWaves"/>) on the current runtime's audio device.</summary>
+    public static SoundBank CreateBank()
     {
-        EngineHum = Audio.Load(EngineHum()),
-        DriftHiss = Audio.Load(DriftHiss()),
-        TileCracks = [.. TileCracks().Select(Audio.Load)],
-        Jump = Audio.Load(Jump()),
-        Landing = Audio.Load(Landing()),
-        MergeChime = Audio.Load(MergeChime()),
-        LevelUp = Audio.Load(LevelUp()),
-        Explosion = Audio.Load(Explosion()),
-        DistantThud = Audio.Load(DistantThud()),
-        Splash = Audio.Load(Splash()),
-        FarSplash = Audio.Load(FarSplash()),
-        Tick = Audio.Load(Tick()),
-        Defeat = Audio.Load(Defeat()),
-        Victory = Audio.Load(Victory()),
-        Click = Audio.Load(Click()),
-        StartMusic = Audio.Load(MusicLoops.Start()),
-        WinMusic = Audio.Load(MusicLoops.Win()),
-        LossMusic = Audio.Load(MusicLoops.Loss()),
-    };
+        var waves = SoundWaves.All;
+        return new()
+        {
+            EngineHum = Audio.Load(waves.EngineHum),
+            DriftHiss = Audio.Load(waves.DriftHiss),
+            TileCracks = [.. waves.TileCracks.Select(Audio.Load)],
+            Jump = Audio.Load(waves.Jump),
+            Landing = Audio.Load(waves.Landing),
+            MergeChime = Audio.Load(waves.MergeChime),
+            LevelUp = Audio.Load(waves.LevelUp),
+            Explosion = Audio.Load(waves.Explosion),
+            DistantThud = Audio.Load(waves.DistantThud),
+            Splash = Audio.Load(waves.Splash),
+            FarSplash = Audio.Load(waves.FarSplash),
+            Tick = Audio.Load(waves.Tick),
+            Defeat = Audio.Load(waves.Defeat),
+            Victory = Audio.Load(waves.Victory),
+            Click = Audio.Load(waves.Click),
+            StartMusic = Audio.Load(waves.StartMusic),
+            WinMusic = Audio.Load(waves.WinMusic),
+            LossMusic = Audio.Load(waves.LossMusic),
+        };
+    }
 
     /// <summary>
     /// A 120 Hz engine, which a phone or laptop speaker still plays, with a second partial a hertz
