@@ -87,9 +87,9 @@ public static class DesktopApp
             return HeadlessLoop.Run(runtime, session, options, stop);
         }
 
-        // The fonts and the sounds need no window to be made, so that happens while it opens.
+        // The fonts, the sounds and the pictures need no window to be made, so that happens while it opens.
         var fonts = FontCache.PrepareInBackground();
-        SoundWaves.PrepareInBackground();
+        GameContent.PrepareInBackground();
         var windowOpen = OpenWindow(options);
         Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
         if (!windowOpen) return 2;

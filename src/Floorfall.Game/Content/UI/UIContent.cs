@@ -1,11 +1,11 @@
 using Tavon;
 
-/// <summary>The finish screen's assets (made once per run) and the factories of its systems.</summary>
+/// <summary>The finish screen's assets (see <see cref="FinishPictures"/>) and the factories of its systems.</summary>
 public sealed class UIContent
 {
-    public Sprite VictorySprite { get; } = ScreenPictures.Trophy(512);
+    public Sprite VictorySprite => FinishPictures.All.Victory;
 
-    public Sprite LoseSprite { get; } = ScreenPictures.FallenTile(512);
+    public Sprite LoseSprite => FinishPictures.All.Defeat;
 
     public ResultUISystem CreateResultUI() => new()
     {
