@@ -22,6 +22,7 @@ internal sealed unsafe class UiAtlas
     private readonly List<Block> waiting = new();
     private Texture2D texture;
     private AtlasMipmaps? mipmaps;
+    private GlTextureLevels? levels;
     private byte[] scratch = [];
     private int shelfX;
     private int shelfY;
@@ -47,15 +48,13 @@ internal sealed unsafe class UiAtlas
     public void Create()
     {
         // No pixels are sent for the empty atlas: only blocks given out are ever sampled, and
-        // filling and sending 32 MB of blank took a software renderer 60-90 ms at start-up. The
-        // whole chain of levels is made in one go; adding levels one by one afterwards made the
-        // driver copy the atlas into new storage.
-        var levels = AtlasMipmaps.ChainLength(Width, Height);
-        var id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, levels);
-        texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // filling and sending 32 MB of blank took a software renderer 60-90 ms at start-up. Its
+        // smaller levels come once the first frame is up (see HoldMipmaps).
+        var id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Ready = id != 0 && Raylib.IsTextureValid(texture);
         if (!Ready) return;
-        GiveLevels();
+        FindLevels();
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         var white = new byte[8 * 8 * 4];
         Array.Fill(white, (byte)255);
@@ -72,21 +71,29 @@ internal sealed unsafe class UiAtlas
     }
 
     /// <summary>
-    /// Lets pictures write their own part of each mipmap level, the small shared levels starting
-    /// blank. Without the OpenGL functions for that, the atlas is filled blank and the driver
-    /// rebuilds the whole chain after pictures arrive.
+    /// Lets pictures write their own part of each mipmap level. Without the OpenGL functions for
+    /// that, the atlas is filled blank and the driver rebuilds the whole chain after pictures arrive.
     /// </summary>
-    private void GiveLevels()
+    private void FindLevels()
     {
-        if (GlTextureLevels.For(texture.Id) is not { } levels)
+        levels = GlTextureLevels.For(texture.Id);
+        if (levels is not null)
         {
-            var blank = Raylib.GenImageColor(Width, Height, new RlColor(BlankTexel[0], BlankTexel[1], BlankTexel[2], BlankTexel[3]));
-            Raylib.UpdateTexture(texture, blank.Data);
-            Raylib.UnloadImage(blank);
+            mipmaps = new AtlasMipmaps(Width, Height, BlankTexel, levels);
             return;
         }
-        mipmaps = new AtlasMipmaps(Width, Height, BlankTexel, levels);
+        var blank = Raylib.GenImageColor(Width, Height, new RlColor(BlankTexel[0], BlankTexel[1], BlankTexel[2], BlankTexel[3]));
+        Raylib.UpdateTexture(texture, blank.Data);
+        Raylib.UnloadImage(blank);
+    }
+
+    /// <summary>Gives the texture its smaller levels, the shared ones blank, before the first picture's mipmaps go in.</summary>
+    private void DefineLevels()
+    {
+        if (mipmaps is null || levels is null || texture.Mipmaps > 1) return;
+        for (var level = 1; level < mipmaps.LevelCount; level++) levels.Define(level, mipmaps.LevelWidth(level), mipmaps.LevelHeight(level));
         mipmaps.SendSharedLevels();
+        texture.Mipmaps = mipmaps.LevelCount;
     }
 
     /// <summary>Places a picture of straight RGBA pixels; false when the atlas is full or missing.</summary>
@@ -139,7 +146,11 @@ internal sealed unsafe class UiAtlas
         var pixels = scratch.AsSpan(0, w * h * 4);
         if (mipmaps is null) dirty = true;
         else if (HoldMipmaps) waiting.Add(new Block(x, y, w, h, pixels.ToArray()));
-        else mipmaps.Update(x, y, w, h, pixels);
+        else
+        {
+            DefineLevels();
+            mipmaps.Update(x, y, w, h, pixels);
+        }
     }
 
     /// <summary>A block's side, its picture and margins rounded up so its mipmaps are its own.</summary>
@@ -155,6 +166,7 @@ internal sealed unsafe class UiAtlas
         }
         if (mipmaps is not null)
         {
+            DefineLevels();
             foreach (var block in waiting) mipmaps.Update(block.X, block.Y, block.Width, block.Height, block.Pixels);
             waiting.Clear();
         }
@@ -173,6 +185,7 @@ internal sealed unsafe class UiAtlas
         if (Ready) Raylib.UnloadTexture(texture);
         Ready = false;
         mipmaps = null;
+        levels = null;
         waiting.Clear();
         trilinear = false;
         shelfX = shelfY = shelfHeight = 0;
