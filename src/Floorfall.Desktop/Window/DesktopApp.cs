@@ -60,7 +60,7 @@ public static class DesktopApp
         // The level being played is kept for "Watch" and "Save replay"; not while a whole run is
         // recorded or replayed, whose file must stay one unbroken game.
         var keeper = window is not null && !session.IsReplay && options.Record is null ? new LevelKeeper(input) : null;
-        var runtime = new Runtime(keeper?.Recorder ?? input, scenes);
+        var runtime = new Runtime(keeper?.Recorder ?? input, scenes) { CollectsAfterLoad = true };
         keeper?.Follow(runtime, keeper.Recorder);
         // The generator is the runtime's, so it is seeded once the runtime exists.
         if (options.Seed is not null || session.IsReplay || options.Record is not null) GameRandom.Seed(session.Seed);
@@ -87,9 +87,10 @@ public static class DesktopApp
             return HeadlessLoop.Run(runtime, session, options, stop);
         }
 
-        // The fonts, the sounds and the pictures need no window to be made, so that happens while it opens.
+        // The fonts need no window to be read and rasterised, so that happens while it opens. (The
+        // sounds and pictures could be made the same way, but the quicker start then plays the
+        // first sounds so soon after the sound device starts that a part of them is lost.)
         var fonts = FontCache.PrepareInBackground();
-        GameContent.PrepareInBackground();
         var windowOpen = OpenWindow(options);
         Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
         if (!windowOpen) return 2;
@@ -186,10 +187,6 @@ public static class DesktopApp
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();
         runtime.LoadSceneNow(options.RendererDemo ? DemoScene.BuildIndex : options.StartScene, session.FirstSceneSeed);
-        // Every later load ends with a full collection, to sweep away the level before it. The
-        // first has nothing to sweep, and a full collection then, a moment after the sound device
-        // started, held up its stream long enough that a part of the start screen's music was lost.
-        runtime.CollectsAfterLoad = true;
         while (true)
         {
             var closing = Raylib.WindowShouldClose() || stop.IsRequested;

@@ -17,8 +17,6 @@ public static class HeadlessLoop
         runtime.ScreenWidth = options.Width;
         runtime.ScreenHeight = options.Height;
         runtime.LoadSceneNow(options.StartScene, session.FirstSceneSeed);
-        // As in the window: every load after the first ends with a full collection.
-        runtime.CollectsAfterLoad = true;
         var frame = 0;
         while (!stop.IsRequested && (options.Frames is not { } frames || frame < frames))
         {
