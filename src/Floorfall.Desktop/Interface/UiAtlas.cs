@@ -7,8 +7,9 @@ namespace Floorfall.Desktop;
 /// so a whole user interface draws without switching textures (each switch is a separate draw
 /// call, about 37 µs on a software renderer). Space is handed out in shelves of blocks, each
 /// picture with a margin of its own edge pixels a block's alignment wide, so filtering at the
-/// levels a block keeps to itself never reaches a neighbour or the unused rest of the atlas. Each picture's mipmaps
-/// are worked out when it arrives (see <see cref="AtlasMipmaps"/>), for its own block only.
+/// levels a block keeps to itself never reaches a neighbour or the unused rest of the atlas.
+/// Each picture's mipmaps are worked out when it arrives (see <see cref="AtlasMipmaps"/>), for
+/// its own block only.
 /// </summary>
 internal sealed unsafe class UiAtlas
 {
