@@ -87,10 +87,9 @@ public static class DesktopApp
             return HeadlessLoop.Run(runtime, session, options, stop);
         }
 
-        // The fonts need no window to be read and rasterised, so that happens while it opens. (The
-        // sounds and pictures could be made the same way, but the quicker start then plays the
-        // first sounds so soon after the sound device starts that a part of them is lost.)
+        // The fonts, the sounds and the pictures need no window to be made, so that happens while it opens.
         var fonts = FontCache.PrepareInBackground();
+        GameContent.PrepareInBackground();
         var windowOpen = OpenWindow(options);
         Log.Info(RunStartLine.Describe(RunStartLine.GameVersion, args, DisplayReport.Describe(windowOpen)));
         if (!windowOpen) return 2;

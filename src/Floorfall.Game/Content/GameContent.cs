@@ -26,6 +26,16 @@ public static class GameContent
 
     public static TutorialContent Tutorial => Run<TutorialContent>();
 
+    /// <summary>
+    /// Starts making, on worker threads, the content that is the same for every run (the sounds'
+    /// waves and the finish screen's pictures), so the first scene's build finds it ready.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        SoundWaves.PrepareInBackground();
+        FinishPictures.PrepareInBackground();
+    }
+
     private static T Run<T>() where T : class, new() => Runtime.Current.Run.Get<T>();
 
     private static T Run<T>(Func<T> create) where T : class => Runtime.Current.Run.Get(create);

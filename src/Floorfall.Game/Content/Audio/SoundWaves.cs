@@ -1,7 +1,8 @@
 /// <summary>
 /// Every wave of the game's sounds, synthesised once per process: they depend on nothing but the
-/// code that makes them, and making them takes about a tenth of a second, which every further
-/// run in the process (a test's, a bench's) is spared.
+/// code that makes them, and making them takes about a tenth of a second, which the desktop
+/// spends on a worker while its window opens, and which every further run in the process (a
+/// test's, a bench's) is spared.
 /// </summary>
 public sealed class SoundWaves
 {
@@ -29,8 +30,11 @@ public sealed class SoundWaves
         LossMusic = MusicLoops.Loss();
     }
 
-    /// <summary>The waves, made now unless they were made already.</summary>
+    /// <summary>The waves, made now unless they were made already or are being made (then it waits for them).</summary>
     public static SoundWaves All => Made.Value;
+
+    /// <summary>Starts making the waves on a worker thread, so <see cref="All"/> finds them ready.</summary>
+    public static void PrepareInBackground() => _ = Task.Run(() => Made.Value);
 
     public SoundWave EngineHum { get; }
 

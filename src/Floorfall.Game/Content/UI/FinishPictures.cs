@@ -1,7 +1,8 @@
 /// <summary>
 /// The finish screen's two pictures, painted once per process: they depend on nothing but the
 /// code that paints them and are never changed after, and painting them takes about 50 ms, which
-/// every further run in the process (a test's, a bench's) is spared.
+/// the desktop spends on a worker while its window opens, and which every further run in the
+/// process (a test's, a bench's) is spared.
 /// </summary>
 public sealed class FinishPictures
 {
@@ -14,8 +15,11 @@ public sealed class FinishPictures
         Defeat = ScreenPictures.FallenTile(Size);
     }
 
-    /// <summary>The pictures, painted now unless they were painted already.</summary>
+    /// <summary>The pictures, painted now unless they were painted already or are being painted (then it waits for them).</summary>
     public static FinishPictures All => Painted.Value;
+
+    /// <summary>Starts painting the pictures on a worker thread, so <see cref="All"/> finds them ready.</summary>
+    public static void PrepareInBackground() => _ = Task.Run(() => Painted.Value);
 
     public Sprite Victory { get; }
 
