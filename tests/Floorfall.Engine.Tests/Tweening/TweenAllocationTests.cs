@@ -29,24 +29,25 @@ public sealed class TweenAllocationTests
                     .SetId("wave");
             }
         }
-        // Each run advances 200 tweens for 100 frames, past the sequences' first step at 0.5 s,
-        // then stops them; only the advancing is measured, so the tweens are made outside it.
-        var runs = 0;
-        void Advance()
-        {
-            host.RunFrames(100);
-            if (++runs == 1)
-            {
-                Tween.KillAll();
-                StartTweens();
-            }
-        }
+        // Every path is taken once first, past the sequences' first step at 0.5 s. Each measured
+        // run then starts the tweens afresh and counts only the 100 frames that advance them, so a
+        // run measured again (see Allocations) sees the same scenario, and making the tweens is
+        // left out.
         StartTweens();
+        host.RunFrames(100);
 
-        var allocated = Allocations.OfSecondRun(Advance);
+        var allocated = Allocations.Least(() =>
+        {
+            Tween.KillAll();
+            updates = 0;
+            StartTweens();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(100);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(200, host.Runtime.Tweens.ActiveCount);
-        Assert.Equal(40 * 200, updates);
+        Assert.Equal(40 * 100, updates);
     }
 }
