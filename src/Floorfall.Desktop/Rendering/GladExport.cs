@@ -10,18 +10,15 @@ namespace Floorfall.Desktop;
 internal static unsafe class GladExport
 {
     /// <summary>The function behind glad's pointer <paramref name="name"/>; zero when raylib has no such export or the context is not made yet.</summary>
-    public static nint Find(string name)
-    {
-        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, name, out var pointer))
-        {
-            return 0;
-        }
-        return *(nint*)pointer;
-    }
+    public static nint Find(string name) => TryExport(name, out var pointer) ? *(nint*)pointer : 0;
 
     /// <summary>Whether raylib exports <paramref name="name"/> at all.</summary>
-    public static bool Exists(string name) =>
-        NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)
-        && NativeLibrary.TryGetExport(library, name, out _);
+    public static bool Exists(string name) => TryExport(name, out _);
+
+    private static bool TryExport(string name, out nint pointer)
+    {
+        pointer = 0;
+        return NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)
+            && NativeLibrary.TryGetExport(library, name, out pointer);
+    }
 }
